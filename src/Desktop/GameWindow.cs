@@ -1,0 +1,105 @@
+using Frostline.Engine;
+using Raylib_cs;
+
+namespace Frostline.Desktop;
+
+/// <summary>The native window: feeds the world input and frame times, forwards focus and quit, and draws.</summary>
+internal sealed class GameWindow
+{
+    private readonly DesktopOptions _options;
+    private readonly World _world;
+    private readonly PlaceholderView _view = new();
+
+    public GameWindow(DesktopOptions options, World world)
+    {
+        _options = options;
+        _world = world;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Frostline");
+        Raylib.SetWindowMinSize(640, 360);
+        // Esc belongs to the game (pause), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+
+        var focused = true;
+        var minimised = false;
+        var exitCode = 0;
+        using (_world.MakeCurrent())
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                TrackWindowState(ref focused, ref minimised);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                    Raylib.ToggleBorderlessWindowed();
+
+                _world.Screen.Width = Raylib.GetScreenWidth();
+                _world.Screen.Height = Raylib.GetScreenHeight();
+                RaylibInput.Read(_world.Input);
+                _world.Input.Latch();
+                _world.Frame(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _view.Draw(_world);
+                var done = TryTakeScreenshot(out exitCode);
+                Raylib.EndDrawing();
+                if (done)
+                    break;
+            }
+            _world.NotifyQuit();
+        }
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private void TrackWindowState(ref bool focused, ref bool minimised)
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            _world.Screen.Focused = nowFocused;
+            _world.NotifyFocus(nowFocused);
+        }
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            _world.NotifyPause(nowMinimised);
+        }
+    }
+
+    private bool TryTakeScreenshot(out int exitCode)
+    {
+        exitCode = 0;
+        if (_options.ScreenshotPath == null || _world.Time.Time < _options.ScreenshotAt)
+            return false;
+        var path = Path.GetFullPath(_options.ScreenshotPath);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        // Read the finished frame back ourselves (the built-in screenshot call ignores the folder);
+        // the batch is flushed first so the frame is complete in the back buffer.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            _world.Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            _world.Log.Error($"Could not save the screenshot to {path}");
+            exitCode = 1;
+        }
+        return true;
+    }
+}

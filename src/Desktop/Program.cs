@@ -1,0 +1,93 @@
+using System.CommandLine;
+using System.Globalization;
+using Frostline.Engine;
+
+namespace Frostline.Desktop;
+
+/// <summary>The game's entry point and command line.</summary>
+public static class Program
+{
+    /// <summary>Exit code when the machine cannot show a window.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Parses the command line and runs what it asks for.</summary>
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = $"Folder for saved progress and logs (default: the per-user data folder; also ${PlayerDataFolder.EnvironmentVariable}).",
+        };
+        var content = new Option<string?>("--content") { Description = "Content folder with the tables and segments (default: data/ next to the game)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers, to replay a run." };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen (F11 toggles)." };
+        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT, e.g. 1920x1080 (default 1280x720)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE (PNG) and exit." };
+        var at = new Option<float>("--at") { Description = "Game time in seconds at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
+        var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
+
+        var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
+        {
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause,
+        };
+        root.SetAction(parsed =>
+        {
+            if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
+            {
+                Console.Error.WriteLine($"--size '{parsed.GetValue(size)}' is not WIDTHxHEIGHT of at least 320x240, e.g. 1280x720.");
+                return 2;
+            }
+            var options = new DesktopOptions
+            {
+                DataDir = parsed.GetValue(dataDir),
+                ContentDir = parsed.GetValue(content),
+                Seed = parsed.GetValue(seed),
+                Fullscreen = parsed.GetValue(fullscreen) && !parsed.GetValue(windowed),
+                Width = width,
+                Height = height,
+                ScreenshotPath = parsed.GetValue(screenshot),
+                ScreenshotAt = parsed.GetValue(at),
+                PauseOnFocusLoss = !parsed.GetValue(noFocusPause),
+            };
+            return RunWindow(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    private static int RunWindow(DesktopOptions options)
+    {
+        var missing = DisplayCheck.MissingDisplayReason();
+        if (missing != null)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplayExitCode;
+        }
+
+        var folder = PlayerDataFolder.Resolve(options.DataDir);
+        var log = new Logger();
+        log.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(Path.Combine(folder, "frostline.log"));
+        log.AddSink(file);
+        var store = KeyValueStore.Open(folder, log);
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Store = store,
+            Log = log,
+        });
+        log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
+        return new GameWindow(options, world).Run();
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        (width, height) = (1280, 720);
+        if (string.IsNullOrWhiteSpace(text))
+            return true;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
+    }
+}
