@@ -1,5 +1,3 @@
-using Frostline.Engine;
-
 /// <summary>
 /// Scene singleton found on demand: the first active T in the scene. A second instance stays alive
 /// unregistered; destroying any instance forgets the registration, and the next lookup finds again.
@@ -9,28 +7,12 @@ public abstract class MonoSingleton<T> : BaseBehaviour where T : MonoSingleton<T
     /// <summary>The registered instance (kept once per world).</summary>
     protected static T? InInstance
     {
-        get => World.Current?.GetLocal<Registration>().Instance;
-        set
-        {
-            if (World.Current is { } world)
-                world.GetLocal<Registration>().Instance = value;
-        }
+        get => SceneSingletonRegistry.Registered<T>();
+        set => SceneSingletonRegistry.Register(value);
     }
 
     /// <summary>The registered instance, looked up among the active objects when none is registered.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            if (world == null)
-                return null;
-            var registration = world.GetLocal<Registration>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-                registration.Instance = world.FindObjectOfType<T>();
-            return registration.Instance;
-        }
-    }
+    public static T? Instance => SceneSingletonRegistry.Find<T>();
 
     /// <summary>Whether an instance is available (may trigger the lookup).</summary>
     public static bool IsValid() => Instance != null;
@@ -43,14 +25,5 @@ public abstract class MonoSingleton<T> : BaseBehaviour where T : MonoSingleton<T
     }
 
     /// <summary>Creation step: registers this instance if none is registered.</summary>
-    protected override void OnCreate()
-    {
-        if (!SingletonPresence.IsPresent(InInstance))
-            InInstance = (T)this;
-    }
-
-    private sealed class Registration
-    {
-        public T? Instance;
-    }
+    protected override void OnCreate() => SceneSingletonRegistry.RegisterIfAbsent((T)this);
 }

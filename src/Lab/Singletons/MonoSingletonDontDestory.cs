@@ -9,28 +9,12 @@ public abstract class MonoSingletonDontDestory<T> : Component where T : MonoSing
     /// <summary>The registered instance (kept once per world).</summary>
     protected static T? InInstance
     {
-        get => World.Current?.GetLocal<Registration>().Instance;
-        set
-        {
-            if (World.Current is { } world)
-                world.GetLocal<Registration>().Instance = value;
-        }
+        get => SceneSingletonRegistry.Registered<T>();
+        set => SceneSingletonRegistry.Register(value);
     }
 
     /// <summary>The registered instance, looked up among the active objects when none is registered.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            if (world == null)
-                return null;
-            var registration = world.GetLocal<Registration>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-                registration.Instance = world.FindObjectOfType<T>();
-            return registration.Instance;
-        }
-    }
+    public static T? Instance => SceneSingletonRegistry.Find<T>();
 
     /// <summary>Whether an instance is available (may trigger the lookup).</summary>
     public static bool IsValid() => Instance != null;
@@ -38,8 +22,7 @@ public abstract class MonoSingletonDontDestory<T> : Component where T : MonoSing
     /// <summary>Creation step: registers this instance if none is, then keeps the registered one across scene loads.</summary>
     protected override void OnCreate()
     {
-        if (!SingletonPresence.IsPresent(InInstance))
-            InInstance = (T)this;
+        SceneSingletonRegistry.RegisterIfAbsent((T)this);
         World.KeepAcrossSceneLoads(InInstance!.SceneObject);
     }
 
@@ -48,9 +31,4 @@ public abstract class MonoSingletonDontDestory<T> : Component where T : MonoSing
 
     /// <summary>Quit step: forgets the registration.</summary>
     protected override void OnAppQuit() => InInstance = null;
-
-    private sealed class Registration
-    {
-        public T? Instance;
-    }
 }

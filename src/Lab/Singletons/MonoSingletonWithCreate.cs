@@ -1,5 +1,3 @@
-using Frostline.Engine;
-
 /// <summary>
 /// Scene singleton found on demand, or created on demand on a new object named "Singleton of " and
 /// T's full name, which then gets <see cref="LoadPrefab"/>.
@@ -9,35 +7,12 @@ public abstract class MonoSingletonWithCreate<T> : BaseBehaviour where T : MonoS
     /// <summary>The registered instance (kept once per world).</summary>
     protected static T? InInstance
     {
-        get => World.Current?.GetLocal<Registration>().Instance;
-        set
-        {
-            if (World.Current is { } world)
-                world.GetLocal<Registration>().Instance = value;
-        }
+        get => SceneSingletonRegistry.Registered<T>();
+        set => SceneSingletonRegistry.Register(value);
     }
 
     /// <summary>The registered instance: found, or else created.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            if (world == null)
-                return null;
-            var registration = world.GetLocal<Registration>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-                registration.Instance = world.FindObjectOfType<T>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-            {
-                var holder = world.CreateObject("Singleton of " + SingletonPresence.FullName(typeof(T)));
-                var created = holder.AddComponentNow<T>();
-                registration.Instance = created;
-                created.LoadPrefab();
-            }
-            return registration.Instance;
-        }
-    }
+    public static T? Instance => SceneSingletonRegistry.FindOrCreate<T>(static created => created.LoadPrefab());
 
     /// <summary>Whether an instance is registered (no lookup).</summary>
     public static bool IsValid() => SingletonPresence.IsPresent(InInstance);
@@ -50,17 +25,8 @@ public abstract class MonoSingletonWithCreate<T> : BaseBehaviour where T : MonoS
     }
 
     /// <summary>Creation step: registers this instance if none is registered.</summary>
-    protected override void OnCreate()
-    {
-        if (!SingletonPresence.IsPresent(InInstance))
-            InInstance = (T)this;
-    }
+    protected override void OnCreate() => SceneSingletonRegistry.RegisterIfAbsent((T)this);
 
     /// <summary>Called on an instance made on demand, to load its object template.</summary>
     protected virtual void LoadPrefab() { }
-
-    private sealed class Registration
-    {
-        public T? Instance;
-    }
 }

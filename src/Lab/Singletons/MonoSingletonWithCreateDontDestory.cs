@@ -9,46 +9,23 @@ public abstract class MonoSingletonWithCreateDontDestory<T> : Component where T 
     /// <summary>The registered instance (kept once per world).</summary>
     protected static T? InInstance
     {
-        get => World.Current?.GetLocal<Registration>().Instance;
-        set
-        {
-            if (World.Current is { } world)
-                world.GetLocal<Registration>().Instance = value;
-        }
+        get => SceneSingletonRegistry.Registered<T>();
+        set => SceneSingletonRegistry.Register(value);
     }
 
     /// <summary>Whether the app has quit.</summary>
     public static bool IsQuit
     {
-        get => World.Current?.GetLocal<Registration>().IsQuit ?? false;
+        get => World.Current?.GetLocal<QuitFlag>().IsQuit ?? false;
         private set
         {
             if (World.Current is { } world)
-                world.GetLocal<Registration>().IsQuit = value;
+                world.GetLocal<QuitFlag>().IsQuit = value;
         }
     }
 
     /// <summary>The registered instance: found, or else created (quitting does not stop it).</summary>
-    public static T? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            if (world == null)
-                return null;
-            var registration = world.GetLocal<Registration>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-                registration.Instance = world.FindObjectOfType<T>();
-            if (!SingletonPresence.IsPresent(registration.Instance))
-            {
-                var holder = world.CreateObject("Singleton of " + SingletonPresence.FullName(typeof(T)));
-                var created = holder.AddComponentNow<T>();
-                registration.Instance = created;
-                created.LoadPrefab();
-            }
-            return registration.Instance;
-        }
-    }
+    public static T? Instance => SceneSingletonRegistry.FindOrCreate<T>(static created => created.LoadPrefab());
 
     /// <summary>Whether an instance is registered and the app has not quit.</summary>
     public static bool IsValid() => SingletonPresence.IsPresent(InInstance) && !IsQuit;
@@ -56,8 +33,7 @@ public abstract class MonoSingletonWithCreateDontDestory<T> : Component where T 
     /// <summary>Creation step: registers this instance if none is, then keeps the registered one across scene loads.</summary>
     protected override void OnCreate()
     {
-        if (!SingletonPresence.IsPresent(InInstance))
-            InInstance = (T)this;
+        SceneSingletonRegistry.RegisterIfAbsent((T)this);
         World.KeepAcrossSceneLoads(InInstance!.SceneObject);
     }
 
@@ -74,9 +50,8 @@ public abstract class MonoSingletonWithCreateDontDestory<T> : Component where T 
     /// <summary>Called on an instance made on demand, to load its object template.</summary>
     protected virtual void LoadPrefab() { }
 
-    private sealed class Registration
+    private sealed class QuitFlag
     {
-        public T? Instance;
         public bool IsQuit;
     }
 }
