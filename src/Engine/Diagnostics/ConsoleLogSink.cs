@@ -6,6 +6,8 @@ public sealed class ConsoleLogSink : ILogSink
     /// <inheritdoc />
     public void Write(LogLevel level, string text)
     {
+        if (level == LogLevel.Detail)
+            return;
         var writer = level == LogLevel.Error ? Console.Error : Console.Out;
         writer.WriteLine(level switch
         {

@@ -34,7 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             _writer.Write(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
-            _writer.Write(level switch { LogLevel.Error => " E ", LogLevel.Warning => " W ", _ => " I " });
+            _writer.Write(level switch { LogLevel.Error => " E ", LogLevel.Warning => " W ", LogLevel.Detail => " D ", _ => " I " });
             _writer.WriteLine(text);
         }
         catch (IOException)
