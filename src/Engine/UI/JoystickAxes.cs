@@ -1,0 +1,9 @@
+namespace Frostline.Engine;
+
+/// <summary>Which axes a virtual joystick reads.</summary>
+public enum JoystickAxes
+{
+    Both,
+    Horizontal,
+    Vertical,
+}
