@@ -17,8 +17,8 @@ public readonly partial struct Tween : IEquatable<Tween>
         _version = state.Version;
     }
 
-    /// <summary>The ease of tweens that are given none.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    /// <summary>The ease of tweens that are given none: quick off the mark, settling gently.</summary>
+    public static Ease DefaultEase => Ease.OutQuad;
 
     /// <summary>Whether the tween is still waiting, playing or paused.</summary>
     public bool IsAlive => Live != null;
@@ -132,11 +132,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Rewinds to the start values and plays from the beginning, delay and loops included.</summary>
     public void Restart()
     {
-        if (Live is { } s)
-        {
-            s.Paused = false;
-            s.Rewind();
-        }
+        Live?.Rewind();
     }
 
     /// <summary>Stops the tween where it is, without running its completion.</summary>

@@ -131,7 +131,7 @@ internal sealed class TweenState
         return false;
     }
 
-    /// <summary>Back to the start, to wait out the delay and play every loop again.</summary>
+    /// <summary>Back to the start, to wait out the delay and play every loop again (a paused tween plays again).</summary>
     public void Rewind()
     {
         if (Captured)
@@ -144,6 +144,7 @@ internal sealed class TweenState
         LoopIndex = 0;
         Elapsed = 0f;
         DelayLeft = Delay;
+        Paused = false;
         Status = TweenStatus.Waiting;
     }
 

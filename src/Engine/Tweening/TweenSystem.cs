@@ -113,7 +113,7 @@ public sealed class TweenSystem : IWorldSystem
         return false;
     }
 
-    /// <summary>Rewinds every live tween with this id to its start and plays it again, delay included.</summary>
+    /// <summary>Rewinds every live tween with this id to its start and plays it again, delay included (paused ones too).</summary>
     /// <returns>How many were restarted.</returns>
     public int RestartById(object id)
     {
