@@ -25,7 +25,11 @@ namespace Frostline.Engine;
 /// </remarks>
 public abstract class Component
 {
+    private static int _nextInstanceId;
     private bool _enabled = true;
+
+    /// <summary>A number no other component of this process shares, for keys that must differ per instance.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref _nextInstanceId);
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
