@@ -22,6 +22,8 @@ public sealed class World
     private readonly List<Component> _pendingDestroyComponents = new();
     private readonly List<SceneObject> _destroyScratch = new();
     private readonly List<IWorldSystem>[] _systems;
+    private static int _nextLocalSlot;
+    private object?[] _locals = new object?[16];
     private int _buildDepth;
     private int _nextCreationIndex;
     private bool _hooksDirty;
@@ -97,6 +99,19 @@ public sealed class World
     }
 
     internal static void RestoreCurrent(World? previous) => _current = previous;
+
+    /// <summary>
+    /// State of type T that exists once per world, made on first use. Code that would keep
+    /// process-wide statics (a registered singleton, a closing flag) keeps them here, so each
+    /// world (and each test) starts clean.
+    /// </summary>
+    public T GetLocal<T>() where T : class, new()
+    {
+        var slot = LocalSlot<T>.Index;
+        if (slot >= _locals.Length)
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        return (T)(_locals[slot] ??= new T());
+    }
 
     /// <summary>Adds a system that runs in the given phase of every frame, after the ones added before.</summary>
     public void AddSystem(FramePhase phase, IWorldSystem system) => _systems[(int)phase].Add(system);
@@ -370,6 +385,20 @@ public sealed class World
             component.EnterEnabled();
     }
 
+    internal void ActivateComponentNow(Component component)
+    {
+        var depth = _buildDepth;
+        _buildDepth = 0;
+        try
+        {
+            ActivateComponent(component);
+        }
+        finally
+        {
+            _buildDepth = depth;
+        }
+    }
+
     internal void DeactivateComponent(Component component)
     {
         if (component.IsDestroyed || !component.IsCreated)
@@ -613,6 +642,11 @@ public sealed class World
             return;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _objectsDirty = false;
+    }
+
+    private static class LocalSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _nextLocalSlot) - 1;
     }
 
     private enum HookKind

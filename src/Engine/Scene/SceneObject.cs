@@ -71,6 +71,14 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Adds a new component of type T and runs its creation hooks at once, even inside a build scope.</summary>
+    public T AddComponentNow<T>() where T : Component, new()
+    {
+        var component = AddComponent(new T());
+        World.ActivateComponentNow(component);
+        return component;
+    }
+
     /// <summary>The first component of type T, or none.</summary>
     public T? GetComponent<T>() where T : class
     {
