@@ -27,9 +27,6 @@ public static partial class JsonHelper
     /// <summary>Closes <see cref="TO_ITEMS_TEMPLATE_OPEN"/>.</summary>
     public const string TO_ITEMS_TEMPLATE_CLOSE = "}";
 
-    private const string NumberPairFormat = "\"{0}\":{1}";
-    private const string TextPairFormat = "\"{0}\":\"{1}\"";
-
     private static readonly string[] TypeWords = ["int", "string"];
 
     private static readonly JsonSerializerOptions CompactOptions = CreateOptions(writeIndented: false);
@@ -168,21 +165,15 @@ public static partial class JsonHelper
         {
             if (j > 0)
                 builder.Append(',');
+            // "KEY":value for numbers and flags, "KEY":"text" for text.
+            builder.Append('"').Append(header[j]).Append("\":");
             var cell = cells[j];
             if (TryReadNumber(cell, out var number))
-            {
-                builder.AppendFormat(CultureInfo.InvariantCulture, NumberPairFormat, header[j],
-                    number.ToString("G15", CultureInfo.InvariantCulture));
-            }
+                builder.Append(number.ToString("G15", CultureInfo.InvariantCulture));
             else if (TryReadBoolean(cell, out var flag))
-            {
-                builder.AppendFormat(CultureInfo.InvariantCulture, NumberPairFormat, header[j], flag ? 1 : 0);
-            }
+                builder.Append(flag ? '1' : '0');
             else
-            {
-                builder.AppendFormat(CultureInfo.InvariantCulture, TextPairFormat, header[j],
-                    cell.EscapeStringValue()!.Trim());
-            }
+                builder.Append('"').Append(cell.EscapeStringValue()!.Trim()).Append('"');
         }
         builder.Append('}');
     }

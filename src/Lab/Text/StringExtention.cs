@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -21,6 +22,8 @@ public static class StringExtention
     public const string EmptyCell = "N/A";
 
     private const char ListSeparator = '|';
+
+    private static readonly SearchValues<char> EscapedChars = SearchValues.Create("\"\\/");
 
     private static readonly Regex SpecialCharsRegex = new(specialChars, RegexOptions.CultureInvariant);
 
@@ -64,6 +67,9 @@ public static class StringExtention
     public static string? EscapeStringValue(this string? value)
     {
         if (string.IsNullOrEmpty(value))
+            return value;
+        // Most cells need no escaping; hand those back as they are.
+        if (value.AsSpan().IndexOfAny(EscapedChars) < 0)
             return value;
         var builder = new StringBuilder(value.Length + 8);
         foreach (var c in value)
