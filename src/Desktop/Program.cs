@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Frostline;
 using Frostline.Engine;
 
 namespace Frostline.Desktop;
@@ -25,13 +26,20 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE (PNG) and exit." };
         var at = new Option<float>("--at") { Description = "Game time in seconds at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
         var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
+        var checkData = new Option<bool>("--check-data") { Description = "Load and check all content, print a summary and exit (0: fine, 2: the first problem)." };
+        var convertTable = new Option<string?>("--convert-table") { Description = "Print the JSON rows that a tab-delimited table FILE converts to, and exit." };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, checkData, convertTable,
         };
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(convertTable) is { } table)
+                return ContentCommands.ConvertTable(table, Console.Out, Console.Error);
+            if (parsed.GetValue(checkData))
+                return ContentCommands.CheckData(ContentFolder.Resolve(parsed.GetValue(content)), Console.Out, Console.Error);
+
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
             {
                 Console.Error.WriteLine($"--size '{parsed.GetValue(size)}' is not WIDTHxHEIGHT of at least 320x240, e.g. 1280x720.");
@@ -56,6 +64,18 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
+        // Content is checked before the player's store is opened, so bad data never touches saved progress.
+        GameTables tables;
+        try
+        {
+            tables = TableLoader.Load(ContentFolder.Resolve(options.ContentDir));
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ContentCommands.BadContent;
+        }
+
         var missing = DisplayCheck.MissingDisplayReason();
         if (missing != null)
         {

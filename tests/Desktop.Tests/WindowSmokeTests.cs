@@ -57,4 +57,54 @@ public sealed class WindowSmokeTests
         Assert.Equal(2, exit);
         Assert.Contains("WIDTHxHEIGHT", output);
     }
+
+    [Fact]
+    public void Bad_content_stops_start_up_with_one_line_and_leaves_saved_progress_alone()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "frostline-badcontent-" + Guid.NewGuid().ToString("N"));
+        var content = Path.Combine(root, "content");
+        var data = Path.Combine(root, "player");
+        try
+        {
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "data"), content);
+            var config = Path.Combine(content, "tables", "Table_Config_Data.txt");
+            var lines = File.ReadAllLines(config);
+            var cells = lines[^1].Split('\t');
+            cells[2] = "three"; // a word where the respawn time's number belongs
+            lines[^1] = string.Join('\t', cells);
+            File.WriteAllLines(config, lines);
+            Directory.CreateDirectory(data);
+            var progress = Path.Combine(data, "progress.kv");
+            File.WriteAllText(progress, "frostline-store 1\ni\tPlayer_Gold\t777\n");
+
+            var (exit, output) = GameProcess.Run(new[] { "--content", content, "--data-dir", data }, withDisplay: false, TimeSpan.FromSeconds(60));
+
+            Assert.Equal(2, exit);
+            Assert.Contains("Table_Config_Data.txt", output);
+            Assert.Equal("frostline-store 1\ni\tPlayer_Gold\t777\n", File.ReadAllText(progress));
+            Assert.Single(Directory.GetFiles(data));
+        }
+        finally
+        {
+            if (Directory.Exists(root))
+                Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Check_data_prints_the_summary_of_the_shipped_content()
+    {
+        var (exit, output) = GameProcess.Run(new[] { "--check-data" }, withDisplay: false, TimeSpan.FromSeconds(60));
+        Assert.True(exit == 0, output);
+        Assert.Contains("stages: 4", output);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+    }
 }
