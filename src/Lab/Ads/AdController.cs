@@ -1,3 +1,4 @@
+using System.Globalization;
 using Frostline.Engine;
 
 namespace QuillonLab;
@@ -46,8 +47,7 @@ public abstract class AdController : Component
             AdShowResult.AdsAutoSkip => "{0} - ShowAdResult 광고 자동 스킵 {1}",
             _ => "{0} - ShowAdResult 알수 없는 에러 {1}",
         };
-        var name = GetType().FullName ?? GetType().Name;
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name, result.ToString()));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, format, SingletonPresence.FullName(GetType()), result.ToString()));
         OnShowResult?.Invoke(result);
     }
 }
