@@ -1,0 +1,116 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace QuillonLab;
+
+/// <summary>
+/// Reads the settings files under the content folder's <c>settings/</c> by public field name. A bad file
+/// raises <see cref="InvalidDataException"/> with one line naming the file and the field; the message never
+/// carries a value, since some fields are keys.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>Folder of the settings files inside the content folder.</summary>
+    public const string FolderName = "settings";
+
+    /// <summary>File of the per-build settings.</summary>
+    public const string GameSettingFile = "GameSetting.json";
+
+    /// <summary>File of the interstitial pacing policy.</summary>
+    public const string InterstitialPacingFile = "InterstitialPacing.json";
+
+    /// <summary>The per-build settings of a content folder, with the shared info it names.</summary>
+    public static GameSetting LoadGameSetting(string contentFolder) =>
+        Load<GameSetting>(Path.Combine(contentFolder, FolderName, GameSettingFile));
+
+    /// <summary>The interstitial pacing policy of a content folder.</summary>
+    public static InterstitialPacingData LoadInterstitialPacing(string contentFolder) =>
+        Load<InterstitialPacingData>(Path.Combine(contentFolder, FolderName, InterstitialPacingFile));
+
+    /// <summary>Reads one settings file into a new T.</summary>
+    public static T Load<T>(string path) where T : class
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize<T>(stream, OptionsFor(folder))
+                ?? throw new InvalidDataException($"{path}: the file holds null instead of an object.");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: {Describe(e)}", e);
+        }
+        catch (IOException e)
+        {
+            throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
+        }
+    }
+
+    private static string Describe(JsonException e)
+    {
+        var where = e.Path is { Length: > 0 } p ? $"at {p}" : "in the file";
+        var line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
+        // The serializer's own text says what is wrong without quoting values; its position suffix is replaced by ours.
+        var what = e.Message;
+        var cut = what.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+            what = what[..cut];
+        return $"{where}{line}: {what}";
+    }
+
+    private static JsonSerializerOptions OptionsFor(string folder)
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver
+            {
+                Modifiers = { info => ReferToSharedInfoByName(info, folder) },
+            },
+        };
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        return options;
+    }
+
+    // The per-build file names its shared info asset, which lives beside it, instead of repeating it.
+    private static void ReferToSharedInfoByName(JsonTypeInfo info, string folder)
+    {
+        if (info.Type != typeof(GameSetting))
+            return;
+        foreach (var property in info.Properties)
+        {
+            if (property.Name != nameof(GameSetting.SharedInfo))
+                continue;
+            property.IsRequired = true;
+            property.CustomConverter = new SharedInfoReference(folder);
+        }
+    }
+
+    private sealed class SharedInfoReference(string folder) : JsonConverter<GameSettingSharedInfo>
+    {
+        public override GameSettingSharedInfo Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.String)
+                throw new JsonException("expected the name of a settings file in this folder.");
+            var name = reader.GetString() ?? "";
+            // A plain asset name only: the reference must not reach outside the settings folder.
+            if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+                throw new JsonException("expected a plain settings file name without folders.");
+            var file = Path.Combine(folder, name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? name : name + ".json");
+            return Load<GameSettingSharedInfo>(file);
+        }
+
+        public override void Write(Utf8JsonWriter writer, GameSettingSharedInfo value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("Settings are authored, not written by the game.");
+    }
+}
