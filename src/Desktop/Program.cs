@@ -65,10 +65,10 @@ public static class Program
     private static int RunWindow(DesktopOptions options)
     {
         // Content is checked before the player's store is opened, so bad data never touches saved progress.
-        GameTables tables;
+        GameContent content;
         try
         {
-            tables = TableLoader.Load(ContentFolder.Resolve(options.ContentDir));
+            content = GameContent.Load(ContentFolder.Resolve(options.ContentDir));
         }
         catch (ContentException e)
         {

@@ -26,7 +26,7 @@ public static class ContentCommands
         error ??= output;
         try
         {
-            var tables = TableLoader.Load(contentFolder);
+            var tables = GameContent.Load(contentFolder).Tables;
             var world = new World(new WorldOptions { Seed = 1, FailFast = true, Log = new Logger() });
             using var current = world.MakeCurrent();
             var manager = BuildOnce(world, tables);

@@ -256,4 +256,19 @@ public sealed class ContentCheckTests
         }
         throw new InvalidOperationException("No such row in " + table);
     }
+
+    [Fact]
+    public void A_settings_file_with_a_wrong_field_is_named_in_the_one_error_line()
+    {
+        using var content = new ContentCopy();
+        var settings = Path.Combine(content.Folder, "settings", "GameSetting.json");
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace("{", "{\"noSuchField\": 1,", StringComparison.Ordinal));
+        var output = new StringWriter();
+
+        Assert.Equal(ContentCommands.BadContent, ContentCommands.CheckData(content.Folder, output));
+        var line = output.ToString().Trim();
+        Assert.StartsWith(settings, line);
+        Assert.Contains("noSuchField", line);
+        Assert.DoesNotContain("\n", line);
+    }
 }

@@ -1,0 +1,45 @@
+using QuillonLab;
+
+namespace Frostline;
+
+/// <summary>Everything the game reads from its content folder at start, loaded and checked in one go.</summary>
+public sealed class GameContent
+{
+    private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing)
+    {
+        Folder = folder;
+        Tables = tables;
+        Settings = settings;
+        Pacing = pacing;
+    }
+
+    /// <summary>The content folder it came from.</summary>
+    public string Folder { get; }
+
+    /// <summary>The nine tables, checked and converted.</summary>
+    public GameTables Tables { get; }
+
+    /// <summary>Ad unit ids and service keys.</summary>
+    public GameSetting Settings { get; }
+
+    /// <summary>The interstitial pacing tiers and project key.</summary>
+    public InterstitialPacingData Pacing { get; }
+
+    /// <summary>Loads and checks the content; bad content throws <see cref="ContentException"/> with its one line.</summary>
+    public static GameContent Load(string folder)
+    {
+        var tables = TableLoader.Load(folder);
+        try
+        {
+            return new GameContent(folder, tables, SettingsFile.LoadGameSetting(folder), SettingsFile.LoadInterstitialPacing(folder));
+        }
+        catch (InvalidDataException e)
+        {
+            // The settings loader's line already starts with the file; keep it as the file of ours.
+            var split = e.Message.IndexOf(": ", StringComparison.Ordinal);
+            throw split > 0
+                ? new ContentException(e.Message[..split], e.Message[(split + 2)..])
+                : new ContentException(Path.Combine(folder, "settings"), e.Message);
+        }
+    }
+}
