@@ -28,7 +28,10 @@ public sealed class AnimatorTransition
     /// <summary>Whether the source must first play up to <see cref="ExitTime"/>.</summary>
     public bool HasExitTime { get; private set; }
 
-    /// <summary>How far the source must have played, in clip lengths (1 = once through), when <see cref="HasExitTime"/>.</summary>
+    /// <summary>
+    /// How far the source must have played, in clip lengths (1 = once through), when <see cref="HasExitTime"/>.
+    /// It counts all laps played since the state was entered, so once reached the transition stays ready.
+    /// </summary>
     public float ExitTime { get; private set; }
 
     /// <summary>Seconds over which the two states cross-fade; 0 switches at once.</summary>
