@@ -69,6 +69,19 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Event_fires_on_the_frame_that_reaches_its_time()
+    {
+        var clip = new AnimationClip("Tick") { Length = 1f }.AddEvent(0.45f, "Ping");
+        using var rig = new Rig(SingleState(clip));
+
+        rig.Host.Step(4);
+        Assert.Empty(rig.Recorder.Calls);
+
+        rig.Host.Step();
+        Assert.Equal(new[] { "Ping" }, rig.Recorder.Calls);
+    }
+
+    [Fact]
     public void Events_at_the_start_and_end_of_a_lap_fire_once_per_lap_in_time_order()
     {
         var clip = new AnimationClip("Lap", isLooping: true) { Length = 1f }.AddEvent(1f, "Pong").AddEvent(0f, "Ping");
