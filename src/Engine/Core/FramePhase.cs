@@ -6,12 +6,12 @@ public enum FramePhase
     /// <summary>Once per fixed step, after the components' fixed-step hooks (the physics step and its contacts).</summary>
     FixedStep,
 
-    /// <summary>After the components' per-frame hooks (pointer and button events of the UI).</summary>
+    /// <summary>After the components' per-frame hooks (pointer and button events of the UI, then animation sampling).</summary>
     Frame,
 
     /// <summary>After routines and delayed calls (tweens).</summary>
     Tweens,
 
-    /// <summary>After the components' late per-frame hooks (effects, animation sampling).</summary>
+XX
     LateFrame,
 }
