@@ -140,6 +140,15 @@ public abstract class Component
     /// <summary>The component is being destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>A solid contact with another collider began in the last physics step (called after the step, on both objects).</summary>
+    protected internal virtual void OnCollisionBegan(Collision collision) { }
+
+    /// <summary>A collider entered a trigger, or this object's collider entered another's trigger, in the last physics step.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+
+    /// <summary>A collider that was inside a trigger left it in the last physics step.</summary>
+    protected internal virtual void OnTriggerExited(Collider other) { }
+
     /// <summary>The application gained (true) or lost (false) the focus.</summary>
     protected internal virtual void OnAppFocus(bool focused) { }
 
