@@ -12,6 +12,6 @@ public enum FramePhase
     /// <summary>After routines and delayed calls (tweens).</summary>
     Tweens,
 
-XX
+    /// <summary>After the components' late per-frame hooks (particle effects).</summary>
     LateFrame,
 }
