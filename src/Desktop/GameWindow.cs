@@ -9,6 +9,7 @@ internal sealed class GameWindow
     private readonly DesktopOptions _options;
     private readonly World _world;
     private readonly PlaceholderView _view = new();
+    private UiRenderer? _ui;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -28,6 +29,7 @@ internal sealed class GameWindow
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
+        _ui = new UiRenderer(_world.Log);
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -48,6 +50,7 @@ internal sealed class GameWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 _view.Draw(_world);
+                _ui.Draw(_world);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
                 if (done)
@@ -55,6 +58,7 @@ internal sealed class GameWindow
             }
             _world.NotifyQuit();
         }
+        _ui.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }
