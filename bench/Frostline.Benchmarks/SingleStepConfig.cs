@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Frostline.Benchmarks;
 
@@ -14,7 +15,9 @@ public sealed class SingleStepConfig : ManualConfig
             .WithInvocationCount(1)
             .WithUnrollFactor(1)
             .WithWarmupCount(200)
-            .WithIterationCount(3000));
+            .WithIterationCount(3000)
+            // The slow steps are what the 99th percentile is for; keep them.
+            .WithOutlierMode(OutlierMode.DontRemove));
         AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99));
     }
 }
