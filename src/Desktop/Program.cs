@@ -25,13 +25,18 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE (PNG) and exit." };
         var at = new Option<float>("--at") { Description = "Game time in seconds at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
         var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
+        // For the renderer's own tests and measurements, not for players.
+        var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
+        var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, showcase, profile,
         };
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(showcase) is { } showcaseDir)
+                return RunShowcase(showcaseDir, parsed.GetValue(profile));
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
             {
                 Console.Error.WriteLine($"--size '{parsed.GetValue(size)}' is not WIDTHxHEIGHT of at least 320x240, e.g. 1280x720.");
@@ -77,6 +82,17 @@ public static class Program
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         return new GameWindow(options, world).Run();
+    }
+
+    private static int RunShowcase(string folder, bool profile)
+    {
+        var missing = DisplayCheck.MissingDisplayReason();
+        if (missing != null)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplayExitCode;
+        }
+        return new ShowcaseRunner(folder, profile, Console.Out).Run();
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)
