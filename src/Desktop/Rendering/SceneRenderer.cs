@@ -201,7 +201,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         gpu.LastDrawnFrame = _frame;
         _shader.SetUnlit(unlit);
         _material.Maps[0].Color = ToRaylib(tint);
+        // A mirroring scale turns the triangles' winding around; cull the other side for that draw.
+        var mirrored = Determinant3(world) < 0f;
+        if (mirrored)
+            Rlgl.SetCullFace(RaylibCullBack);
         Raylib.DrawMesh(gpu.Handle, _material, Matrix4x4.Transpose(world));
+        if (mirrored)
+            Rlgl.SetCullFace(RaylibCullFront);
         _frameStats.DrawCalls++;
         _frameStats.Triangles += mesh.TriangleCount;
     }
@@ -274,26 +280,30 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     private bool IsInView(EngineMesh mesh, in Matrix4x4 world, out Vector3 center)
     {
+        // The box around the mesh, carried into the world: tight for long, flat pieces such as merged
+        // segments, where a bounding sphere would reach far behind the camera.
         var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var localRadius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
         center = Vector3.Transform(localCenter, world);
-        var radius = localRadius * MaxAxisScale(world);
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
+            MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
+            MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
         for (var i = 0; i < _frustum.Length; i++)
         {
             var p = _frustum[i];
-            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius)
+            var distance = p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W;
+            var reach = MathF.Abs(p.X) * extent.X + MathF.Abs(p.Y) * extent.Y + MathF.Abs(p.Z) * extent.Z;
+            if (distance < -reach)
                 return false;
         }
         return true;
     }
 
-    private static float MaxAxisScale(in Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     internal static RlColor ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),

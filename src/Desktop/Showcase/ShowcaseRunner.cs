@@ -146,6 +146,10 @@ internal sealed class ShowcaseRunner
             var times = new double[frames];
             long drawCalls = 0;
             var clock = new Stopwatch();
+            // One lap first: every mesh is uploaded and every list has grown before anything is counted.
+            for (var i = 0; i < frames; i++)
+                FlyThrough(world, renderer, spinner, i, frames, fonts);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
                 clock.Restart();
@@ -153,11 +157,12 @@ internal sealed class ShowcaseRunner
                 times[i] = clock.Elapsed.TotalMilliseconds;
                 drawCalls += renderer.LastFrame.DrawCalls;
             }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Array.Sort(times);
             var median = times[frames / 2];
             var p95 = times[(int)(frames * 0.95)];
             report.AppendLine(CultureInfo.InvariantCulture,
-                $"{(merge ? "merged" : "separate")}, uncapped: median {median:0.00} ms, p95 {p95:0.00} ms, {drawCalls / (double)frames:0} draw calls a frame");
+                $"{(merge ? "merged" : "separate")}, uncapped: median {median:0.00} ms, p95 {p95:0.00} ms, {drawCalls / (double)frames:0} draw calls a frame, {allocated / (double)frames:0} bytes allocated a frame");
 
             // The same flight at 60 FPS: how much of the machine the game takes while it plays.
             Raylib.SetTargetFPS(60);

@@ -18,6 +18,9 @@ public sealed class StaticBatch : Component
     /// <summary>Name of the child object that carries the merged meshes.</summary>
     public const string ChildName = "StaticBatch";
 
+    /// <summary>Half the width of the middle band; parts farther out to the sides are merged per side.</summary>
+    public const float BandHalfWidth = 12f;
+
     private readonly List<Mesh> _meshes = new();
     private readonly List<MeshRenderer> _parts = new();
     private SceneObject? _child;
@@ -45,7 +48,8 @@ public sealed class StaticBatch : Component
         root.GetComponentsInChildren(candidates);
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var worldToRoot);
 
-        var builder = new MeshBuilder();
+        // Three bands across the course (left, middle, right), so the renderer can still skip what is out of view.
+        var bands = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         foreach (var part in candidates)
         {
             if (!CanMerge(part))
@@ -54,14 +58,17 @@ public sealed class StaticBatch : Component
             // A part too big for one mesh on its own stays a draw of its own.
             if (mesh.Indices.Length > Mesh.MaxVertices)
                 continue;
+            var toRoot = part.Transform.LocalToWorld * worldToRoot;
+            var x = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toRoot).X;
+            var builder = bands[x < -BandHalfWidth ? 0 : x > BandHalfWidth ? 2 : 1];
             if (!builder.HasRoomFor(mesh.Indices.Length))
                 Flush(builder);
-            var toRoot = part.Transform.LocalToWorld * worldToRoot;
             AppendPart(builder, mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White);
             part.IsBatched = true;
             _parts.Add(part);
         }
-        Flush(builder);
+        foreach (var builder in bands)
+            Flush(builder);
 
         if (_meshes.Count == 0)
             return;

@@ -21,7 +21,7 @@ public static partial class ArtKit
         GroundPatch(b, Vector3.Zero, radius * 0.95f, random);
         b.Transform = Matrix4x4.CreateRotationY(random.NextSingle() * MathF.Tau);
         var trunkHeight = height * 0.2f;
-        b.Cylinder(Vector3.Zero, height * 0.035f, trunkHeight + 0.3f, 6, ArtPalette.Bark);
+        Sides(b, Vector3.Zero, height * 0.035f, height * 0.03f, trunkHeight + 0.3f, 5, ArtPalette.Bark);
 
         var green = ArtPalette.Vary(random.Next(3) switch { 0 => ArtPalette.PineDark, 1 => ArtPalette.Pine, _ => ArtPalette.PineLight }, random, 0.05f);
         var crown = height - trunkHeight;
@@ -33,15 +33,47 @@ public static partial class ArtKit
             var y = trunkHeight + crown * t * 0.86f;
             var r = radius * (1f - t * 0.72f) * Range(random, 0.92f, 1.05f);
             var h = i == tiers - 1 ? height - y : tierHeight;
-            var shoulder = 0.55f;
+            const float shoulder = 0.5f;
             var tierColor = ArtPalette.Vary(green, random, 0.04f);
-            b.Frustum(new Vector3(0, y, 0), r, r * 0.42f, h * shoulder, sides, tierColor, tierColor);
-            // Snow drapes the upper part of each tier; the tier above hides all but its rim.
-            b.Cone(new Vector3(0, y + h * shoulder, 0), r * 0.46f, h * (1f - shoulder), sides, ArtPalette.Vary(ArtPalette.Snow, random, 0.02f));
-            b.Frustum(new Vector3(0, y + h * shoulder - 0.02f, 0), r * 0.47f, r * 0.45f, 0.06f, sides, ArtPalette.Snow, ArtPalette.Snow);
+            // Only faces that can be seen: the tier's skirt and underside, and the snow cone above it
+            // (its base and the skirt's top lie inside the tree). The snow overhangs the skirt a little.
+            Sides(b, new Vector3(0, y, 0), r, r * 0.42f, h * shoulder, sides, tierColor);
+            Underside(b, new Vector3(0, y, 0), r, sides, ArtPalette.Vary(ArtPalette.PineDark, random, 0.03f));
+            Sides(b, new Vector3(0, y + h * shoulder - 0.06f, 0), r * 0.56f, 0f, h * (1f - shoulder) + 0.06f, sides, ArtPalette.Vary(ArtPalette.Snow, random, 0.02f));
         }
         b.Transform = Matrix4x4.Identity;
         return b.Build($"pine {size} #{seed}");
+    }
+
+    /// <summary>The side faces of an upright frustum (a cone when the top radius is 0), without caps.</summary>
+    private static void Sides(MeshBuilder b, Vector3 baseCenter, float bottomRadius, float topRadius, float height, int sides, Color color)
+    {
+        var top = baseCenter + new Vector3(0, height, 0);
+        for (var i = 0; i < sides; i++)
+        {
+            var d0 = Around(i, sides);
+            var d1 = Around(i + 1, sides);
+            var b0 = baseCenter + d0 * bottomRadius;
+            var b1 = baseCenter + d1 * bottomRadius;
+            if (topRadius > 0f)
+                b.Quad(b0, b1, top + d1 * topRadius, top + d0 * topRadius, color);
+            else
+                b.Triangle(b0, b1, top, color);
+        }
+    }
+
+    /// <summary>A flat downward-facing polygon closing the bottom of a frustum.</summary>
+    private static void Underside(MeshBuilder b, Vector3 center, float radius, int sides, Color color)
+    {
+        var first = center + Around(0, sides) * radius;
+        for (var i = 1; i < sides - 1; i++)
+            b.Triangle(first, center + Around(i + 1, sides) * radius, center + Around(i, sides) * radius, color);
+    }
+
+    private static Vector3 Around(int i, int sides)
+    {
+        var a = MathF.Tau * i / sides;
+        return new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
     }
 
     /// <summary>A rock half sunk in the snow, with snow settled on its upper facets.</summary>
