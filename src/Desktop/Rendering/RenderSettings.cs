@@ -13,10 +13,10 @@ public sealed class RenderSettings
     public Color SunColor { get; set; } = new(0.60f, 0.56f, 0.50f);
 
     /// <summary>Ambient light from above (the sky).</summary>
-    public Color SkyAmbient { get; set; } = new(0.44f, 0.48f, 0.58f);
+    public Color SkyAmbient { get; set; } = new(0.46f, 0.50f, 0.60f);
 
     /// <summary>Ambient light from below (bounced off the snow).</summary>
-    public Color GroundAmbient { get; set; } = new(0.30f, 0.33f, 0.42f);
+    public Color GroundAmbient { get; set; } = new(0.40f, 0.43f, 0.52f);
 
     /// <summary>Sky colour at the top of the screen.</summary>
     public Color SkyTop { get; set; } = Color.FromHex("#3F7CC8");

@@ -92,6 +92,8 @@ internal sealed class ShowcaseRunner
         return 0;
     }
 
+    private static readonly ParticleBurst Burst = new(Seed);
+
     private static World NewWorld() => new(new WorldOptions { Seed = Seed, Log = new Logger(capture: true) });
 
     private static RenderStats Capture(World world, SceneRenderer renderer, CameraView view, string path, Action? overlay)
@@ -101,7 +103,11 @@ internal sealed class ShowcaseRunner
         for (var frame = 0; frame < 3; frame++)
         {
             Raylib.BeginDrawing();
-            renderer.Render(world, view);
+            renderer.BeginScene(world, view);
+            renderer.DrawWorld();
+            // A burst where the middle snowman stands and a spray behind the jumper show the particle path.
+            renderer.DrawParticles(Burst.Positions, Burst.Sizes, Burst.Colors);
+            renderer.EndScene();
             overlay?.Invoke();
             stats = renderer.LastFrame;
             if (frame == 2)

@@ -179,7 +179,11 @@ public static partial class ArtKit
             var y0 = Y(z0);
             var y1 = Y(z1);
             var surface = (i & 1) == 0 ? ArtPalette.Snow : ArtPalette.SnowShade;
-            b.Quad(new Vector3(-hw, y0, z0), new Vector3(-hw, y1, z1), new Vector3(hw, y1, z1), new Vector3(hw, y0, z0), surface);
+            const float rail = 0.28f;
+            b.Quad(new Vector3(-hw + rail, y0, z0), new Vector3(-hw + rail, y1, z1), new Vector3(hw - rail, y1, z1), new Vector3(hw - rail, y0, z0), surface);
+            // Coloured rails along the top edges outline the ramp against the snow from the front.
+            b.Quad(new Vector3(-hw, y0 + 0.03f, z0), new Vector3(-hw, y1 + 0.03f, z1), new Vector3(-hw + rail, y1 + 0.03f, z1), new Vector3(-hw + rail, y0 + 0.03f, z0), trim);
+            b.Quad(new Vector3(hw - rail, y0 + 0.03f, z0), new Vector3(hw - rail, y1 + 0.03f, z1), new Vector3(hw, y1 + 0.03f, z1), new Vector3(hw, y0 + 0.03f, z0), trim);
             b.Quad(new Vector3(-hw, 0, z0), new Vector3(-hw, 0, z1), new Vector3(-hw, y1, z1), new Vector3(-hw, y0, z0), ArtPalette.SnowDeep);
             b.Quad(new Vector3(hw, 0, z1), new Vector3(hw, 0, z0), new Vector3(hw, y0, z0), new Vector3(hw, y1, z1), ArtPalette.SnowDeep);
             // A band of colour along both top edges.
