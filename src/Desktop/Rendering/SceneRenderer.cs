@@ -185,7 +185,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = _uploads.Count - 1; i >= 0; i--)
             Release(_uploads[i].Source);
         _shadowDisc.Unload();
-        // The default material's texture belongs to raylib; only our shader is ours to free.
+        // The material's texture is raylib's default and stays; its map array and our shader are ours.
+        Raylib.MemFree(_material.Maps);
+        _material.Maps = null;
         _shader.Dispose();
     }
 
