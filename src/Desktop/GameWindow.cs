@@ -9,7 +9,9 @@ internal sealed class GameWindow
     private readonly DesktopOptions _options;
     private readonly World _world;
     private readonly PlaceholderView _view = new();
+    private readonly ParticleGatherer _particles = new();
     private UiRenderer? _ui;
+    private SceneRenderer? _scene;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -30,6 +32,7 @@ internal sealed class GameWindow
             Raylib.ToggleBorderlessWindowed();
 
         _ui = new UiRenderer(_world.Log);
+        _scene = new SceneRenderer();
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -49,7 +52,7 @@ internal sealed class GameWindow
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                _view.Draw(_world);
+                DrawScene();
                 _ui.Draw(_world);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
@@ -59,8 +62,26 @@ internal sealed class GameWindow
             _world.NotifyQuit();
         }
         _ui.Dispose();
+        _scene.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private void DrawScene()
+    {
+        // Until the scene has a camera (before the game is assembled) the window shows its first view.
+        var camera = Camera.Main;
+        if (camera == null || _scene == null)
+        {
+            _view.Draw(_world);
+            return;
+        }
+        var t = camera.Transform;
+        var view = new CameraView(t.Position, t.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+        _scene.BeginScene(_world, view);
+        _scene.DrawWorld();
+        _particles.Draw(_world, _scene);
+        _scene.EndScene();
     }
 
     private void TrackWindowState(ref bool focused, ref bool minimised)

@@ -19,7 +19,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A pill: a panel whose corners are half its height.</summary>
     public const string PillSprite = "pill";
 
-    private readonly FontCache _fonts;
+    private readonly UiFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
     private readonly Logger _log;
@@ -29,7 +29,9 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(Logger log)
     {
         _log = log;
-        _fonts = new FontCache(log);
+        _fonts = new UiFonts();
+        if (_fonts.FontPath == null)
+            log.Warning("No TrueType font found through fontconfig; the interface uses the built-in pixel font.");
     }
 
     public void Draw(World world)
@@ -157,9 +159,7 @@ internal sealed class UiRenderer : IDisposable
         // Canvas units to pixels: the rectangle's height on screen over its height in canvas units.
         var scale = text.Rect.Size.Y > 0f ? bounds.Height / text.Rect.Size.Y : canvas.ScaleFactor;
         var size = Math.Max(6f, text.FontSize * scale);
-        var font = _fonts.For(size);
-        var spacing = size * 0.02f;
-        var measured = Raylib.MeasureTextEx(font, content, size, spacing);
+        var measured = _fonts.Measure(content, size);
         var x = text.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => bounds.X,
@@ -174,8 +174,8 @@ internal sealed class UiRenderer : IDisposable
         };
         // A soft drop shadow keeps white text readable over snow.
         var shadow = new RlColor((byte)10, (byte)30, (byte)60, (byte)(color.A * 0.45f));
-        Raylib.DrawTextEx(font, content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, spacing, shadow);
-        Raylib.DrawTextEx(font, content, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+        _fonts.Draw(content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, shadow);
+        _fonts.Draw(content, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
     }
 
     private bool TryTexture(string name, out Texture2D texture)
