@@ -1,4 +1,5 @@
 using Frostline.Engine;
+using QuillonLab;
 using Raylib_cs;
 
 namespace Frostline.Desktop;
@@ -12,12 +13,16 @@ internal sealed class GameWindow
     private readonly ParticleGatherer _particles = new();
     private UiRenderer? _ui;
     private SceneRenderer? _scene;
+    private AdOverlayView? _adView;
 
     public GameWindow(DesktopOptions options, World world)
     {
         _options = options;
         _world = world;
     }
+
+    /// <summary>The stand-in ad network whose ads the window shows over the game, when the scene has one.</summary>
+    public DesktopAdSdk? Ads { get; set; }
 
     public int Run()
     {
@@ -33,6 +38,7 @@ internal sealed class GameWindow
 
         _ui = new UiRenderer(_world.Log);
         _scene = new SceneRenderer();
+        _adView = new AdOverlayView(_ui.Fonts);
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -46,7 +52,10 @@ internal sealed class GameWindow
 
                 _world.Screen.Width = Raylib.GetScreenWidth();
                 _world.Screen.Height = Raylib.GetScreenHeight();
-                RaylibInput.Read(_world.Input);
+                var ad = Ads?.Overlay;
+                if (ad != null)
+                    _adView.HandleInput(ad);
+                RaylibInput.Read(_world.Input, pointerTaken: ad != null);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 
@@ -54,6 +63,8 @@ internal sealed class GameWindow
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 DrawScene();
                 _ui.Draw(_world);
+                if (Ads?.Overlay is { } shown)
+                    _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
                 if (done)

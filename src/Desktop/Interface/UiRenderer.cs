@@ -34,6 +34,9 @@ internal sealed class UiRenderer : IDisposable
             log.Warning("No TrueType font found through fontconfig; the interface uses the built-in pixel font.");
     }
 
+    /// <summary>The baked fonts, shared with the other overlays the window draws.</summary>
+    public UiFonts Fonts => _fonts;
+
     public void Draw(World world)
     {
         var canvases = UiSystem.Of(world).Canvases;
