@@ -13,10 +13,10 @@ internal static class WindSynth
     public const int LoopSeconds = 12;
 
     /// <summary>The first stage's breeze: soft and airy, gusting gently.</summary>
-    public static float[] Breeze(uint seed) => Render(seed, centre: 650f, spread: 0.45f, gustDepth: 0.35f, whistle: 0f, hiss: 0.25f);
+    public static float[] Breeze(uint seed) => Render(seed, centre: 650f, spread: 0.45f, gustDepth: 0.35f, whistle: 0f, hiss: 0.15f);
 
     /// <summary>The later stages' wind: lower, stronger gusts with a thin whistle riding on them.</summary>
-    public static float[] Gale(uint seed) => Render(seed, centre: 420f, spread: 0.6f, gustDepth: 0.55f, whistle: 0.22f, hiss: 0.15f);
+    public static float[] Gale(uint seed) => Render(seed, centre: 420f, spread: 0.6f, gustDepth: 0.55f, whistle: 0.22f, hiss: 0.1f);
 
     private static float[] Render(uint seed, float centre, float spread, float gustDepth, float whistle, float hiss)
     {
@@ -28,8 +28,11 @@ internal static class WindSynth
 
         var o = new float[n];
         var body = new SynthFilter(centre, 0.8f, Rate);
-        var air = new SynthFilter(4500f, 0.7f, Rate);
+        // The air's hiss is a soft band, not everything above a corner: full-band hiss reads as static.
+        var air = new SynthFilter(2200f, 0.9f, Rate);
         var tone = new SynthFilter(1000f, 9f, Rate);
+        // Wind is a dark sound: what remains above a few kilohertz is rolled off at the end.
+        var dark = new SynthFilter(2600f, 0.7f, Rate);
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < n; i++)
@@ -47,7 +50,8 @@ internal static class WindSynth
                 air.Process(x);
                 tone.Process(x);
                 var level = 1f + gustDepth * gust;
-                o[i] = level * (body.Band + hiss * air.High + whistle * level * tone.Band);
+                dark.Process(level * (body.Band + hiss * air.Band + whistle * level * tone.Band));
+                o[i] = dark.Low;
             }
         }
 

@@ -43,6 +43,9 @@ public sealed class SoundCaptureTests
                 PlayRun(host, manager);
             }
 
+            // To listen to the run: FROSTLINE_KEEP_CAPTURE=/some/file.wav keeps a copy of the recording.
+            if (Environment.GetEnvironmentVariable("FROSTLINE_KEEP_CAPTURE") is { Length: > 0 } keep)
+                File.Copy(wav, keep, overwrite: true);
             var mix = RecordedMix.Read(wav);
             Assert.InRange(mix.Seconds, Ends - 0.5, Ends + 3);
             var report = Report(mix);
