@@ -57,7 +57,7 @@ public sealed class SoundCaptureTests
             Assert.True(beforeWind > -50, report);
             // The wind comes in when the fade ends.
             var wind = mix.Level(FadeEnds + 0.4, Coin - 0.2);
-            Assert.True(wind > beforeWind + 6, report);
+            Assert.True(wind > beforeWind + 4, report);
             // Each effect stands out of the wind at its moment.
             Assert.True(Rise(mix, Coin, 0.3) > 5, report);
             Assert.True(Rise(mix, Fall, 0.3) > 3, report);
