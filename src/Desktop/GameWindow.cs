@@ -46,6 +46,7 @@ internal sealed class GameWindow
         _servicesView = new GameServicesView(_ui.Fonts);
         if (GameServices != null)
             _servicesView.Attach(GameServices);
+        var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -82,6 +83,8 @@ internal sealed class GameWindow
             }
             _world.NotifyQuit();
         }
+        // After the quit hooks, before the window (and with it the device) goes.
+        audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();
