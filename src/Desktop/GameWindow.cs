@@ -1,4 +1,5 @@
 using Frostline.Engine;
+using QuillonLab;
 using Raylib_cs;
 
 namespace Frostline.Desktop;
@@ -9,12 +10,19 @@ internal sealed class GameWindow
     private readonly DesktopOptions _options;
     private readonly World _world;
     private readonly PlaceholderView _view = new();
+    private readonly ParticleGatherer _particles = new();
+    private UiRenderer? _ui;
+    private SceneRenderer? _scene;
+    private AdOverlayView? _adView;
 
     public GameWindow(DesktopOptions options, World world)
     {
         _options = options;
         _world = world;
     }
+
+    /// <summary>The stand-in ad network whose ads the window shows over the game, when the scene has one.</summary>
+    public DesktopAdSdk? Ads { get; set; }
 
     public int Run()
     {
@@ -28,6 +36,9 @@ internal sealed class GameWindow
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
+        _ui = new UiRenderer(_world.Log);
+        _scene = new SceneRenderer();
+        _adView = new AdOverlayView(_ui.Fonts);
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -41,13 +52,19 @@ internal sealed class GameWindow
 
                 _world.Screen.Width = Raylib.GetScreenWidth();
                 _world.Screen.Height = Raylib.GetScreenHeight();
-                RaylibInput.Read(_world.Input);
+                var ad = Ads?.Overlay;
+                if (ad != null)
+                    _adView.HandleInput(ad);
+                RaylibInput.Read(_world.Input, pointerTaken: ad != null);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                _view.Draw(_world);
+                DrawScene();
+                _ui.Draw(_world);
+                if (Ads?.Overlay is { } shown)
+                    _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
                 if (done)
@@ -55,8 +72,27 @@ internal sealed class GameWindow
             }
             _world.NotifyQuit();
         }
+        _ui.Dispose();
+        _scene.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private void DrawScene()
+    {
+        // Until the scene has a camera (before the game is assembled) the window shows its first view.
+        var camera = Camera.Main;
+        if (camera == null || _scene == null)
+        {
+            _view.Draw(_world);
+            return;
+        }
+        var t = camera.Transform;
+        var view = new CameraView(t.Position, t.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+        _scene.BeginScene(_world, view);
+        _scene.DrawWorld();
+        _particles.Draw(_world, _scene);
+        _scene.EndScene();
     }
 
     private void TrackWindowState(ref bool focused, ref bool minimised)

@@ -28,10 +28,13 @@ public static class Program
         var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
         var checkData = new Option<bool>("--check-data") { Description = "Load and check all content, print a summary and exit (0: fine, 2: the first problem)." };
         var convertTable = new Option<string?>("--convert-table") { Description = "Print the JSON rows that a tab-delimited table FILE converts to, and exit." };
+        // For the renderer's own tests and measurements, not for players.
+        var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
+        var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, checkData, convertTable,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, checkData, convertTable, showcase, profile,
         };
         root.SetAction(parsed =>
         {
@@ -39,7 +42,8 @@ public static class Program
                 return ContentCommands.ConvertTable(table, Console.Out, Console.Error);
             if (parsed.GetValue(checkData))
                 return ContentCommands.CheckData(ContentFolder.Resolve(parsed.GetValue(content)), Console.Out, Console.Error);
-
+            if (parsed.GetValue(showcase) is { } showcaseDir)
+                return RunShowcase(showcaseDir, parsed.GetValue(profile));
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
             {
                 Console.Error.WriteLine($"--size '{parsed.GetValue(size)}' is not WIDTHxHEIGHT of at least 320x240, e.g. 1280x720.");
@@ -97,6 +101,17 @@ public static class Program
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         return new GameWindow(options, world).Run();
+    }
+
+    private static int RunShowcase(string folder, bool profile)
+    {
+        var missing = DisplayCheck.MissingDisplayReason();
+        if (missing != null)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplayExitCode;
+        }
+        return new ShowcaseRunner(folder, profile, Console.Out).Run();
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -15,6 +15,9 @@ public sealed class ParticleEffectSystem : IWorldSystem
     /// <summary>Effects being stepped.</summary>
     public int Count => _effects.Count;
 
+    /// <summary>The effect in a slot from 0 to <see cref="Count"/> − 1, for renderers reading between frames.</summary>
+    public ParticleEffect? EffectAt(int index) => _effects.At(index);
+
     /// <summary>The world's particle system, added on first use.</summary>
     public static ParticleEffectSystem Of(World world)
     {

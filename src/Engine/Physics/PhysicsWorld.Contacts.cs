@@ -10,8 +10,11 @@ namespace Frostline.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Below this sliding speed at a contact (m/s) the surfaces count as at rest: static friction holds.</summary>
-    private const float SlidingSpeed = 0.05f;
+    /// <summary>
+    /// Sliding speed at a contact (m/s) up to which the surfaces count as at rest and static friction
+    /// holds, on top of what one step of gravity gives: a body just set down is not yet sliding.
+    /// </summary>
+    private const float RestingSpeed = 0.05f;
 
     /// <summary>
     /// Steps a pair of colliders must spend without any contact before it counts as parted. The solver's
@@ -163,14 +166,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void ApplyMaterials(Arbiter arbiter, ref ContactData data, Collider first, Collider second)
+    private void ApplyMaterials(Arbiter arbiter, ref ContactData data, Collider first, Collider second)
     {
-        var sliding = IsSliding(arbiter, ref data);
+        var sliding = IsSliding(arbiter, ref data, RestingSpeed + Gravity.Length() * _stepLength);
         data.Friction = PhysicsMaterial.Combine(first.EffectiveMaterial, second.EffectiveMaterial, sliding);
         data.Restitution = 0f;
     }
 
-    private static bool IsSliding(Arbiter arbiter, ref ContactData data)
+    private static bool IsSliding(Arbiter arbiter, ref ContactData data, float restingSpeed)
     {
         ref var contact = ref FirstContact(ref data);
         if (Unsafe.IsNullRef(ref contact))
@@ -182,7 +185,7 @@ public sealed partial class PhysicsWorld
         var relative = v1 - v2;
         var normal = contact.Normal;
         var tangential = relative - normal * JVector.Dot(relative, normal);
-        return tangential.LengthSquared() > SlidingSpeed * SlidingSpeed;
+        return tangential.LengthSquared() > restingSpeed * restingSpeed;
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData data)

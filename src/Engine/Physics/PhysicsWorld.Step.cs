@@ -16,9 +16,10 @@ public sealed partial class PhysicsWorld
         _step++;
         _stepLength = dt;
         AttachPending();
+        // Whether a contact slides is judged on the velocities the last step left, before this step's pull.
+        RefreshContactMaterials();
         PrepareBodies(dt);
         FollowStatics();
-        RefreshContactMaterials();
         _solver.Step(dt, multiThread: false);
         FinishBodies();
         CollectTriggerChanges();
@@ -99,6 +100,7 @@ public sealed partial class PhysicsWorld
     {
         var own = record.Transform;
         var colliders = record.Colliders;
+        var moved = false;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -106,9 +108,14 @@ public sealed partial class PhysicsWorld
                 continue;
             PoseMath.WorldPose(collider.Transform, out var position, out var rotation);
             RelativePose(record, position, rotation, out var offset, out var turn);
-            if (offset != collider.OffsetPosition || turn != collider.OffsetRotation)
-                collider.MoveWithinBody(offset, turn);
+            if (offset == collider.OffsetPosition && turn == collider.OffsetRotation)
+                continue;
+            collider.MoveWithinBody(offset, turn);
+            moved = true;
         }
+        // Cached contact points belong to the old shape and would hold the body where it was.
+        if (moved)
+            record.Body.ClearContactCache();
     }
 
     private void FollowStatics()

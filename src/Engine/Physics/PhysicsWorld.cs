@@ -33,8 +33,6 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         {
             // Gravity is applied here, per body, so switching it off counts from the next step.
             Gravity = JVector.Zero,
-            // Sleeping bodies drop out of the pair filter, and with them trigger exits.
-            AllowDeactivation = false,
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
         };
@@ -93,6 +91,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         body.Position = PoseMath.ToJitter(position);
         body.Orientation = PoseMath.ToJitter(rotation);
         body.AffectedByGravity = false;
+        // A sleeping body drops out of the pair filter, and with it trigger exits; ours never sleep.
+        // (Keeping the world from sleeping instead would wake the static colliders too, at twice the cost.)
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.Damping = (0f, 0f);
         body.Friction = 0f;
         body.Restitution = 0f;

@@ -15,7 +15,10 @@ internal static class PoseMath
     {
         position = transform.LocalPosition;
         rotation = transform.LocalRotation;
-        for (var p = transform.Parent; p != null; p = p.Parent)
+        var parent = transform.Parent;
+        if (parent == null)
+            return;
+        for (var p = parent; p != null; p = p.Parent)
         {
             position = p.LocalPosition + Vector3.Transform(position * p.LocalScale, p.LocalRotation);
             rotation = p.LocalRotation * rotation;

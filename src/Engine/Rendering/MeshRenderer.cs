@@ -17,4 +17,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether this mesh never moves, so a renderer may merge it with its neighbours.</summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>Whether a <see cref="StaticBatch"/> draws this mesh inside a merged one, so the renderer skips it.</summary>
+    public bool IsBatched { get; internal set; }
 }

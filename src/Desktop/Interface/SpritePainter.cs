@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Frostline.Desktop;
+
+/// <summary>
+/// Paints the interface's icons in code, in one flat style: drawn large and scaled down so the edges are smooth.
+/// </summary>
+internal static class SpritePainter
+{
+    private const int Size = 256;
+    private const int Final = 96;
+
+    private static readonly Dictionary<string, Action<Image>> Painters = new(StringComparer.Ordinal)
+    {
+        ["coin"] = PaintCoin,
+        ["star"] = img => Star(img, new Vector2(128, 132), 118, 52, new Color(255, 206, 64, 255)),
+        ["pause"] = PaintPause,
+        ["sound_on"] = img => PaintSpeaker(img, on: true),
+        ["sound_off"] = img => PaintSpeaker(img, on: false),
+        ["gauge"] = PaintGauge,
+        ["arrow_left"] = img => PaintArrow(img, left: true),
+        ["arrow_right"] = img => PaintArrow(img, left: false),
+        ["joystick_ring"] = PaintRing,
+        ["joystick_knob"] = PaintKnob,
+        ["circle"] = img => Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White),
+    };
+
+    /// <summary>Whether a sprite of that name is painted here.</summary>
+    public static bool Knows(string name) => Painters.ContainsKey(name);
+
+    /// <summary>The names of every painted sprite.</summary>
+    public static IEnumerable<string> Names => Painters.Keys;
+
+    /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
+    public static Texture2D Paint(string name)
+    {
+        var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        Painters[name](image);
+        Raylib.ImageResize(ref image, Final, Final);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static void PaintCoin(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 132, 120, new Color(196, 124, 20, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 120, new Color(255, 196, 40, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 88, new Color(240, 164, 24, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 80, new Color(255, 210, 70, 255));
+        Star(img, new Vector2(128, 126), 56, 24, new Color(255, 240, 170, 255));
+    }
+
+    private static void PaintPause(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 128, 124, new Color(36, 70, 120, 230));
+        Raylib.ImageDrawRectangle(ref img, 86, 72, 30, 112, Color.White);
+        Raylib.ImageDrawRectangle(ref img, 140, 72, 30, 112, Color.White);
+    }
+
+    private static void PaintSpeaker(Image img, bool on)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 128, 124, new Color(36, 70, 120, 230));
+        Raylib.ImageDrawRectangle(ref img, 60, 100, 34, 56, Color.White);
+        Triangle(img, new Vector2(90, 100), new Vector2(140, 58), new Vector2(90, 128), Color.White);
+        Triangle(img, new Vector2(90, 128), new Vector2(140, 58), new Vector2(140, 198), Color.White);
+        Triangle(img, new Vector2(90, 128), new Vector2(140, 198), new Vector2(90, 156), Color.White);
+        if (on)
+        {
+            Arc(img, new Vector2(140, 128), 40, 10, Color.White);
+            Arc(img, new Vector2(140, 128), 70, 10, Color.White);
+        }
+        else
+        {
+            Line(img, new Vector2(160, 96), new Vector2(216, 160), 14, new Color(255, 96, 96, 255));
+            Line(img, new Vector2(216, 96), new Vector2(160, 160), 14, new Color(255, 96, 96, 255));
+        }
+    }
+
+    private static void PaintGauge(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 128, 118, new Color(80, 200, 255, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 128, 96, new Color(230, 250, 255, 255));
+        Line(img, new Vector2(128, 128), new Vector2(128, 56), 16, new Color(30, 90, 160, 255));
+        Line(img, new Vector2(128, 128), new Vector2(176, 152), 16, new Color(30, 90, 160, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 128, 16, new Color(30, 90, 160, 255));
+    }
+
+    private static void PaintArrow(Image img, bool left)
+    {
+        var tip = left ? 40f : 216f;
+        var back = left ? 200f : 56f;
+        var a = new Vector2(tip, 128);
+        var b = new Vector2(back, 40);
+        var c = new Vector2(back, 216);
+        Triangle(img, a, b, c, Color.White);
+    }
+
+    private static void PaintRing(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 128, 126, new Color(255, 255, 255, 150));
+        Raylib.ImageDrawCircle(ref img, 128, 128, 110, new Color(255, 255, 255, 50));
+    }
+
+    private static void PaintKnob(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 134, 120, new Color(20, 50, 90, 120));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 118, new Color(250, 252, 255, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 86, new Color(214, 232, 250, 255));
+    }
+
+    private static void Triangle(Image img, Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // The image rasteriser fills one winding only; giving both means the order never matters.
+        Raylib.ImageDrawTriangle(ref img, a, b, c, color);
+        Raylib.ImageDrawTriangle(ref img, a, c, b, color);
+    }
+
+    private static void Star(Image img, Vector2 center, float outer, float inner, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        for (var i = 0; i < 10; i++)
+            Triangle(img, center, points[(i + 1) % 10], points[i], color);
+    }
+
+    private static void Arc(Image img, Vector2 center, float radius, float thickness, Color color)
+    {
+        for (var a = -50; a <= 50; a += 4)
+        {
+            var rad = a * MathF.PI / 180f;
+            var p = center + new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * radius;
+            Raylib.ImageDrawCircle(ref img, (int)p.X, (int)p.Y, (int)(thickness * 0.6f), color);
+        }
+    }
+
+    private static void Line(Image img, Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var steps = (int)(Vector2.Distance(from, to) / 3f) + 1;
+        for (var i = 0; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            Raylib.ImageDrawCircle(ref img, (int)p.X, (int)p.Y, (int)(thickness * 0.5f), color);
+        }
+    }
+}

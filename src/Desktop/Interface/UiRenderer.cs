@@ -1,0 +1,211 @@
+using System.Numerics;
+using Frostline.Engine;
+using Raylib_cs;
+using EngineColor = Frostline.Engine.Color;
+using EngineImage = Frostline.Engine.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace Frostline.Desktop;
+
+/// <summary>
+/// Draws the world's canvases over the 3D view, a read-only pass: images (painted sprites, rounded panels
+/// or plain colours, with fills), texts in the system typeface. Children draw over their parents.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>Sprite names drawn as shapes rather than textures: panels stay crisp at any size.</summary>
+    public const string PanelSprite = "panel";
+
+    /// <summary>A pill: a panel whose corners are half its height.</summary>
+    public const string PillSprite = "pill";
+
+    private readonly UiFonts _fonts;
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly Logger _log;
+    private readonly Vector3[] _corners = new Vector3[4];
+    private readonly Vector2[] _screen = new Vector2[4];
+
+    public UiRenderer(Logger log)
+    {
+        _log = log;
+        _fonts = new UiFonts();
+        if (_fonts.FontPath == null)
+            log.Warning("No TrueType font found through fontconfig; the interface uses the built-in pixel font.");
+    }
+
+    /// <summary>The baked fonts, shared with the other overlays the window draws.</summary>
+    public UiFonts Fonts => _fonts;
+
+    public void Draw(World world)
+    {
+        var canvases = UiSystem.Of(world).Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsNested)
+                DrawTree(canvas, canvas.SceneObject);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            Raylib.UnloadTexture(texture);
+        _textures.Clear();
+        _fonts.Dispose();
+    }
+
+    private void DrawTree(Canvas canvas, SceneObject node)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineImage image when image.Enabled:
+                    DrawImage(canvas, image);
+                    break;
+                case Text text when text.Enabled:
+                    DrawText(canvas, text);
+                    break;
+            }
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawTree(canvas, children[i].SceneObject);
+    }
+
+    private void ScreenCorners(Canvas canvas, UiRect rect)
+    {
+        rect.GetWorldCorners(_corners);
+        for (var i = 0; i < 4; i++)
+            _screen[i] = canvas.WorldToScreenPoint(_corners[i]);
+    }
+
+    private void DrawImage(Canvas canvas, EngineImage image)
+    {
+        var color = ToRl(image.DrawColor);
+        if (color.A == 0)
+            return;
+        ScreenCorners(canvas, image.Rect);
+        // Corners come lower-left, upper-left, upper-right, lower-right; on screen y runs down.
+        var lowerLeft = _screen[0];
+        var upperLeft = _screen[1];
+        var upperRight = _screen[2];
+        var lowerRight = _screen[3];
+        ApplyFill(image, ref lowerLeft, ref upperLeft, ref upperRight, ref lowerRight);
+
+        var name = image.SpriteName;
+        if (name is PanelSprite or PillSprite)
+        {
+            var bounds = Bounds(lowerLeft, upperLeft, upperRight, lowerRight);
+            var roundness = name == PillSprite ? 1f : Math.Min(1f, 24f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+            Raylib.DrawRectangleRounded(bounds, roundness, 12, color);
+            return;
+        }
+        if (name != null && TryTexture(name, out var texture))
+        {
+            Quad(texture, upperLeft, lowerLeft, lowerRight, upperRight, color, image.Fill, image.FillAmount);
+            return;
+        }
+        Quad(null, upperLeft, lowerLeft, lowerRight, upperRight, color, ImageFill.None, 1f);
+    }
+
+    private static void ApplyFill(EngineImage image, ref Vector2 lowerLeft, ref Vector2 upperLeft, ref Vector2 upperRight, ref Vector2 lowerRight)
+    {
+        var amount = image.FillAmount;
+        switch (image.Fill)
+        {
+            case ImageFill.Horizontal:
+                upperRight = Vector2.Lerp(upperLeft, upperRight, amount);
+                lowerRight = Vector2.Lerp(lowerLeft, lowerRight, amount);
+                break;
+            case ImageFill.Vertical:
+                upperLeft = Vector2.Lerp(lowerLeft, upperLeft, amount);
+                upperRight = Vector2.Lerp(lowerRight, upperRight, amount);
+                break;
+        }
+    }
+
+    private static void Quad(Texture2D? texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, RlColor color, ImageFill fill, float amount)
+    {
+        var u = fill == ImageFill.Horizontal ? amount : 1f;
+        var vTop = fill == ImageFill.Vertical ? 1f - amount : 0f;
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, vTop);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u, 1f);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u, vTop);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(Canvas canvas, Text text)
+    {
+        var content = text.Content;
+        if (string.IsNullOrEmpty(content))
+            return;
+        var color = ToRl(text.DrawColor);
+        if (color.A == 0)
+            return;
+        ScreenCorners(canvas, text.Rect);
+        var bounds = Bounds(_screen[0], _screen[1], _screen[2], _screen[3]);
+        // Canvas units to pixels: the rectangle's height on screen over its height in canvas units.
+        var scale = text.Rect.Size.Y > 0f ? bounds.Height / text.Rect.Size.Y : canvas.ScaleFactor;
+        var size = Math.Max(6f, text.FontSize * scale);
+        var measured = _fonts.Measure(content, size);
+        var x = text.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => bounds.X,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => bounds.X + bounds.Width - measured.X,
+            _ => bounds.X + (bounds.Width - measured.X) * 0.5f,
+        };
+        var y = text.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => bounds.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bounds.Y + bounds.Height - measured.Y,
+            _ => bounds.Y + (bounds.Height - measured.Y) * 0.5f,
+        };
+        // A soft drop shadow keeps white text readable over snow.
+        var shadow = new RlColor((byte)10, (byte)30, (byte)60, (byte)(color.A * 0.45f));
+        _fonts.Draw(content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, shadow);
+        _fonts.Draw(content, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+    }
+
+    private bool TryTexture(string name, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(name, out texture))
+            return true;
+        if (!SpritePainter.Knows(name))
+        {
+            if (_unknownSprites.Add(name))
+                _log.Write(LogLevel.Detail, $"No painted sprite named '{name}'; drawing its colour instead.");
+            return false;
+        }
+        texture = SpritePainter.Paint(name);
+        _textures[name] = texture;
+        return true;
+    }
+
+    private static Rectangle Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+}
