@@ -100,9 +100,8 @@ public sealed partial class PlayerController
         EffectMaterial.SetFloat("_Alpha", BlinkAlpha(ResetAccumTime));
         if (ResetAccumTime > GameManager.Instance!.Collision_RespawnTime && !GameOver)
         {
-            var root = PlayerObject.Transform;
-            root.Rotation = CharacterTitleState.Rotation;
-            root.Position = ResetPosition;
+            // Put there at once: a rider that swept the way there would pass through the triggers between.
+            PlayerRigid.Teleport(ResetPosition, CharacterTitleState.Rotation);
             OnInitPlayerData(true, true);
         }
     }

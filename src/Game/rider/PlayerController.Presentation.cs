@@ -34,7 +34,7 @@ public sealed partial class PlayerController
         }
 
         Tween.KillByTarget(PlayerObject);
-        PlayerObject.Transform.SetPositionAndRotation(CharacterShopState.Position, CharacterShopState.Rotation);
+        PlayerRigid.Teleport(CharacterShopState.Position, CharacterShopState.Rotation);
         if (isStart)
         {
             PlayerAnimator.Controller = ShopAniController_Dance;

@@ -193,6 +193,7 @@ public sealed partial class PlayerController : Component
         OnChangeMaterial(true);
         Tween.KillByTarget(PlayerObject);
 
+        // Placed, not moved: the body must not sweep along the course to get there.
         var root = PlayerObject.Transform;
         if (isTitle)
         {
@@ -200,13 +201,14 @@ public sealed partial class PlayerController : Component
             {
                 MapManager.Instance!.OnObstacleColliderDisable();
                 SnowBoard_RenderObject.SetActive(true);
+                PlayerRigid.Teleport(root.Position, CharacterTitleState.Rotation);
             }
             else
             {
                 var title = CharacterTitleState.Position;
-                root.Position = new Vector3(title.X, title.Y, MapManager.Instance!.LandingMapData!.START_PLUS_POSITION_Z);
+                var start = new Vector3(title.X, title.Y, MapManager.Instance!.LandingMapData!.START_PLUS_POSITION_Z);
+                PlayerRigid.Teleport(start, CharacterTitleState.Rotation);
             }
-            root.Rotation = CharacterTitleState.Rotation;
             var animated = PlayerAnimator.Transform;
             animated.LocalPosition = 0.03f * Vector3.UnitY;
             CharacterParent.LocalRotation = Quaternion.Identity;
@@ -219,7 +221,7 @@ public sealed partial class PlayerController : Component
         }
         else
         {
-            root.SetPositionAndRotation(CharacterShopState.Position, CharacterShopState.Rotation);
+            PlayerRigid.Teleport(CharacterShopState.Position, CharacterShopState.Rotation);
         }
 
         CurrentState = PlayerState.MOVE;
