@@ -165,6 +165,22 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         }
     }
 
+    /// <summary>Moves a body to its transform's pose now, so the next step starts there instead of travelling there.</summary>
+    internal void Teleport(Rigidbody rigidbody)
+    {
+        var record = rigidbody.Body;
+        if (record == null)
+            return;
+        PoseMath.WorldPose(record.Transform, out var position, out var rotation);
+        record.Body.Position = PoseMath.ToJitter(position);
+        record.Body.Orientation = PoseMath.ToJitter(rotation);
+        record.SyncedPosition = position;
+        record.SyncedRotation = rotation;
+        if (!record.IsDynamic)
+            record.Body.Velocity = JVector.Zero;
+        FollowChildColliders(record);
+    }
+
     /// <summary>Asks for a collider to join the simulation (or move to another body) at the next step.</summary>
     internal void QueueAttach(Collider collider)
     {

@@ -154,6 +154,17 @@ public sealed class Rigidbody : Component
             PendingForce += force;
     }
 
+    /// <summary>
+    /// Puts the body and its object at a world pose at once. Unlike a pose set on the transform, which a
+    /// kinematic body travels to during the next step, the body does not sweep the way there: nothing in
+    /// between is entered, touched or pushed.
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        _physics?.Teleport(this);
+    }
+
     /// <inheritdoc />
     protected internal override void OnEnable()
     {

@@ -5,12 +5,13 @@ namespace Frostline;
 /// <summary>Everything the game reads from its content folder at start, loaded and checked in one go.</summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing)
+    private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing, SceneTuning scene)
     {
         Folder = folder;
         Tables = tables;
         Settings = settings;
         Pacing = pacing;
+        Scene = scene;
     }
 
     /// <summary>The content folder it came from.</summary>
@@ -25,13 +26,19 @@ public sealed class GameContent
     /// <summary>The interstitial pacing tiers and project key.</summary>
     public InterstitialPacingData Pacing { get; }
 
+    /// <summary>The scene's tuning: the rider's powers, bounds, mass and colliders, the camera's offset and poses.</summary>
+    public SceneTuning Scene { get; }
+
     /// <summary>Loads and checks the content; bad content throws <see cref="ContentException"/> with its one line.</summary>
     public static GameContent Load(string folder)
     {
         var tables = TableLoader.Load(folder);
+        GameSetting settings;
+        InterstitialPacingData pacing;
         try
         {
-            return new GameContent(folder, tables, SettingsFile.LoadGameSetting(folder), SettingsFile.LoadInterstitialPacing(folder));
+            settings = SettingsFile.LoadGameSetting(folder);
+            pacing = SettingsFile.LoadInterstitialPacing(folder);
         }
         catch (InvalidDataException e)
         {
@@ -41,5 +48,6 @@ public sealed class GameContent
                 ? new ContentException(e.Message[..split], e.Message[(split + 2)..])
                 : new ContentException(Path.Combine(folder, "settings"), e.Message);
         }
+        return new GameContent(folder, tables, settings, pacing, SceneTuning.Load(folder));
     }
 }

@@ -151,6 +151,13 @@ public sealed class TableManager : MonoSingleton<TableManager>
         BuildTables();
     }
 
+    /// <summary>Start, before the first frame: the tables are built, so the game sets up its first screen.</summary>
+    protected override void OnFirstFrame()
+    {
+        // A table manager alone (the content check, table tests) has no game to start.
+        GameManager.Instance?.StartInitialize(true);
+    }
+
     /// <inheritdoc />
     protected override void ReleaseFields()
     {

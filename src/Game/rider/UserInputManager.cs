@@ -1,0 +1,202 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+/// <summary>
+/// Touch steering: a touch anywhere on the in-run screen shows a floating joystick, a sideways drag steers
+/// the rider and lifting the finger makes it jump. The arrow keys and A, D and W do the same for testing.
+/// It also ends the two tutorial lessons.
+/// </summary>
+public sealed class UserInputManager : VirtualJoystick
+{
+    // A key press steers at full strength (the rider clamps the rate to 1).
+    private const float KeyRate = 2f;
+
+    // Deflections below this read as no steering.
+    private const float SteerThreshold = 0.01f;
+
+    // The swipe lesson ends on a drag beyond half deflection.
+    private const float SwipeLessonDeflection = 0.5f;
+
+    /// <summary>The left direction indicator.</summary>
+    public SceneObject GO_LeftActive = null!;
+
+    /// <summary>The right direction indicator.</summary>
+    public SceneObject GO_RightActive = null!;
+
+    /// <summary>The joystick's handle, re-centred when the joystick is placed on the rider.</summary>
+    public Transform Trf_Handle = null!;
+
+    /// <summary>Within one input event: the lean change should play the turn sound.</summary>
+    public bool SoundSwitch;
+
+    /// <summary>The left key is held.</summary>
+    public bool LeftInputActive;
+
+    /// <summary>The right key is held.</summary>
+    public bool RightInputActive;
+
+    /// <summary>Shows or hides the joystick, first centring it on the rider's point of the HUD when <paramref name="resetPos"/>.</summary>
+    public void OnSetActiveBackground(bool isActive, bool resetPos)
+    {
+        var b = background!;
+        if (resetPos)
+        {
+            b.Transform.Position = UIManager.Instance!.PlayerCanvasPoint.Position;
+            Trf_Handle.LocalPosition = Vector3.Zero;
+        }
+        b.SceneObject.SetActive(isActive);
+    }
+
+    /// <summary>Whether the joystick is showing.</summary>
+    public bool BackgroundActiveInHierarchy() => background!.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Touch down: the joystick appears under the finger with no direction shown, and steering starts over.</summary>
+    public override void OnPointerPress(PointerEvent pointer)
+    {
+        var b = background!;
+        var at = ScreenPointToAnchoredPosition(pointer.Position);
+        b.AnchoredPosition = at;
+        b.SceneObject.SetActive(true);
+        GO_LeftActive.SetActive(false);
+        GO_RightActive.SetActive(false);
+        GameManager.Instance!.HorizonMoveSwitch = false;
+        base.OnPointerPress(pointer);
+        if (b.AnchoredPosition != at)
+            b.AnchoredPosition = ScreenPointToAnchoredPosition(pointer.Position);
+    }
+
+    /// <summary>Touch up: steering stops and the rider jumps; during a tutorial the lesson decides instead.</summary>
+    public override void OnPointerRelease(PointerEvent pointer)
+    {
+        var game = GameManager.Instance!;
+        var rider = game.PlayerScript;
+        game.HorizonMoveSwitch = false;
+        if (game.TutorialActive)
+        {
+            var ui = UIManager.Instance!;
+            if (ui.GO_JumpTutorial.ActiveInHierarchy)
+            {
+                World.Time.TimeScale = 1f;
+                ui.GO_JumpTutorial.SetActive(false);
+                ui.GO_IngameDimPanel.SetActive(false);
+                var pending = rider.TutorialCallback;
+                rider.TutorialCallback = null;
+                pending?.Invoke();
+            }
+            if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
+                HideJoystick();
+            rider.OnChangePlayerTurnAngle(true);
+            return;
+        }
+        HideJoystick();
+        rider.OnPlayerJumpControl();
+        base.OnPointerRelease(pointer);
+    }
+
+    /// <summary>Start: the base start, then the joystick hidden.</summary>
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        background!.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The keys, polled once per frame.</summary>
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        var game = GameManager.Instance!;
+        var rider = game.PlayerScript;
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A))
+        {
+            LeftInputActive = true;
+            SteerByKey(game, rider, left: true);
+        }
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D))
+        {
+            RightInputActive = true;
+            SteerByKey(game, rider, left: false);
+        }
+        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W))
+            rider.OnPlayerJumpControl();
+
+        if (input.WasKeyReleased(Key.Left) || input.WasKeyReleased(Key.A))
+        {
+            LeftInputActive = false;
+            if (RightInputActive)
+                game.LeftMove = false;
+            else
+                game.HorizonMoveSwitch = false;
+            rider.OnChangePlayerTurnAngle(true);
+        }
+        else if (input.WasKeyReleased(Key.Right) || input.WasKeyReleased(Key.D))
+        {
+            RightInputActive = false;
+            if (LeftInputActive)
+                game.LeftMove = true;
+            else
+                game.HorizonMoveSwitch = false;
+            rider.OnChangePlayerTurnAngle(true);
+        }
+    }
+
+    /// <summary>Drag: the horizontal deflection steers; the turn sound plays when steering starts or changes side.</summary>
+    protected override void ApplyInput(float magnitude, Vector2 direction, Vector2 radius, Camera? camera)
+    {
+        var game = GameManager.Instance!;
+        var h = Horizontal;
+        var size = MathF.Abs(h);
+        game.HorizonMoveRate = size;
+        if (size < SteerThreshold)
+        {
+            if (game.HorizonMoveSwitch)
+            {
+                game.HorizonMoveSwitch = false;
+                game.PlayerScript.OnChangePlayerTurnAngle(true);
+                GO_LeftActive.SetActive(false);
+                GO_RightActive.SetActive(false);
+            }
+        }
+        else
+        {
+            SoundSwitch = false;
+            if (!game.HorizonMoveSwitch)
+            {
+                game.HorizonMoveSwitch = true;
+                SoundSwitch = true;
+            }
+            if ((!game.LeftMove && h < 0f) || (game.LeftMove && h >= 0f))
+            {
+                game.LeftMove = !game.LeftMove;
+                GO_LeftActive.SetActive(game.LeftMove);
+                GO_RightActive.SetActive(!game.LeftMove);
+                SoundSwitch = true;
+            }
+            var ui = UIManager.Instance!;
+            if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
+            {
+                World.Time.TimeScale = 1f;
+                ui.GO_SwipeTutorial.SetActive(false);
+                ui.GO_IngameDimPanel.SetActive(false);
+            }
+            game.PlayerScript.OnChangePlayerTurnAngle(SoundSwitch);
+        }
+        base.ApplyInput(magnitude, direction, radius, camera);
+    }
+
+    private static void SteerByKey(GameManager game, PlayerController rider, bool left)
+    {
+        game.HorizonMoveRate = KeyRate;
+        game.HorizonMoveSwitch = true;
+        game.LeftMove = left;
+        rider.OnChangePlayerTurnAngle(true);
+    }
+
+    private void HideJoystick()
+    {
+        background!.SceneObject.SetActive(false);
+        GO_LeftActive.SetActive(false);
+        GO_RightActive.SetActive(false);
+    }
+}

@@ -1,0 +1,16 @@
+using QuillonLab;
+
+namespace Frostline;
+
+/// <summary>What the host chooses when it assembles the game: the course's segments, the ad network and the sounds.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>The course segment templates, matched to the course rows by their keywords.</summary>
+    public IReadOnlyList<Frostline.Engine.ObjectTemplate> SegmentTemplates { get; init; } = [];
+
+    /// <summary>The ad network; none gives the desktop's stand-in network.</summary>
+    public IAdMediationSdk? AdSdk { get; init; }
+
+    /// <summary>The game's clips; none gives silent clips.</summary>
+    public SoundBank? Sounds { get; init; }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+/// <summary>
+/// Builds the rider: the body with its board and body colliders, the spinning pivot, the leaning parent, the
+/// animated rig with one figure per character, the board, its trail and the spin effects, the camera's
+/// target, the title and shop poses, and the loose board a crash throws off.
+/// </summary>
+internal static class RiderRig
+{
+    private static readonly Color BoardDeck = Color.FromHex("#E2474B");
+    private static readonly Color BoardAccent = Color.FromHex("#25272F");
+
+    /// <summary>Builds the rider's objects from its tuning, with a figure named after each character.</summary>
+    public static PlayerController Build(World world, RiderTuning tuning, IReadOnlyList<(string Name, int Animation)> characters)
+    {
+        var root = world.CreateObject("Player");
+        root.Tag = "Player";
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = tuning.Mass;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var surface = new PhysicsMaterial("Rider")
+        {
+            StaticFriction = 0f,
+            DynamicFriction = 0f,
+            FrictionCombine = FrictionCombine.Minimum,
+        };
+        var board = Capsule(root, tuning.BoardCollider, CapsuleDirection.Z, surface);
+        var fallen = Capsule(root, tuning.PlayerCollider, CapsuleDirection.Y, surface);
+        fallen.Enabled = false;
+
+        var rider = root.AddComponent<PlayerController>();
+        rider.PlayerObject = root;
+        rider.PlayerRigid = body;
+        rider.BoardCollider = board;
+        rider.PlayerCollider = fallen;
+        rider.Player_PhysicMaterial = surface;
+        rider.CurrentState = PlayerState.MOVE;
+
+        rider.MovePower = tuning.MovePower;
+        rider.MaxMovePower = tuning.MaxMovePower;
+        rider.HorizonMovePower = tuning.HorizonMovePower;
+        rider.HorizonBreakPower = tuning.HorizonBreakPower;
+        rider.TurnTime = tuning.TurnTime;
+        rider.LeftMoveMaxValue = tuning.LeftMoveMaxValue;
+        rider.RightMoveMaxValue = tuning.RightMoveMaxValue;
+        rider.JumpPower = tuning.JumpPower;
+        rider.FlyingJumpPower = tuning.FlyingJumpPower;
+
+        var center = root.CreateChild("PlayerCenter");
+        rider.PlayerCenter = center.Transform;
+        var lean = center.CreateChild("CharacterParent");
+        rider.CharacterParent = lean.Transform;
+
+        var rig = lean.CreateChild("CharacterRig");
+        rig.Transform.LocalPosition = 0.03f * Vector3.UnitY;
+        var pose = rig.CreateChild(RiderAnimations.PosePart);
+        var normal = new Material("Rider", Color.White);
+        var damaged = new Material("Rider damaged", Color.White);
+        damaged.SetFloat("_Alpha", 1f);
+        var renderers = new MeshRenderer[characters.Count];
+        var maxAction = 1;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var model = pose.CreateChild(characters[i].Name);
+            var renderer = model.AddComponent<MeshRenderer>();
+            renderer.Mesh = RiderFigure.Build(i, characters[i].Name);
+            renderer.SharedMaterial = normal;
+            renderer.CastsShadow = true;
+            renderers[i] = renderer;
+            model.SetActive(false);
+            maxAction = Math.Max(maxAction, characters[i].Animation);
+        }
+        rider.CharMeshRender_All = renderers;
+        rider.NormalMaterial = normal;
+        rider.EffectMaterial = damaged;
+
+        var animator = rig.AddComponent<Animator>();
+        rider.GameAniController = RiderAnimations.Game();
+        rider.ShopAniController_Dance = RiderAnimations.Dance();
+        rider.ShopAniController_Action = RiderAnimations.Action(maxAction);
+        animator.Controller = rider.GameAniController;
+        rider.PlayerAnimator = animator;
+        rig.AddComponent<PlayerAnimation_EventSender>().PlayerScirpt = rider;
+
+        var deck = lean.CreateChild("SnowBoard");
+        deck.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        var deckRenderer = deck.AddComponent<MeshRenderer>();
+        deckRenderer.Mesh = ArtKit.Snowboard(BoardDeck, BoardAccent);
+        deckRenderer.SharedMaterial = new Material("Board", Color.White);
+        deckRenderer.CastsShadow = true;
+        rider.SnowBoard_RenderObject = deck;
+
+        var pivot = center.CreateChild("SnowBoardPivot");
+        pivot.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        rider.SnowBoard_PivotTrf = pivot.Transform;
+
+        rider.GageInEffect = Burst(center, "GageInEffect", new Vector3(0f, 0.9f, 0f), Color.FromHex("#F4C542"));
+        rider.GageOutEffect = Burst(center, "GageOutEffect", new Vector3(0f, 0.1f, 0f), Color.FromHex("#9EC3E6"));
+        rider.SnowBoardTrailEffect = Trail(root);
+
+        var chase = root.CreateChild("CameraChasingPoint");
+        chase.Transform.LocalPosition = tuning.CameraChasingPoint;
+        rider.CameraChasingPoint = chase.Transform;
+
+        rider.CharacterTitleState = PoseObject(world, "CharacterTitleState", tuning.TitlePose).Transform;
+        rider.CharacterShopState = PoseObject(world, "CharacterShopState", tuning.ShopPose).Transform;
+        root.Transform.SetPositionAndRotation(rider.CharacterShopState.Position, rider.CharacterShopState.Rotation);
+        return rider;
+    }
+
+    /// <summary>The loose board a crash throws off: a body of its own that slides and tumbles.</summary>
+    public static ObjectTemplate LooseBoard() => new("SnowBoard_Destroy", root =>
+    {
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = ArtKit.Snowboard(BoardDeck, BoardAccent);
+        renderer.SharedMaterial = new Material("Loose board", Color.White);
+        renderer.CastsShadow = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        var shape = root.AddComponent<BoxCollider>();
+        shape.Size = new Vector3(0.28f, 0.05f, 1.5f);
+        shape.Center = new Vector3(0f, 0.03f, 0f);
+    });
+
+    /// <summary>An object that only marks a pose.</summary>
+    public static SceneObject PoseObject(World world, string name, PoseTuning pose)
+    {
+        var marker = world.CreateObject(name);
+        marker.Transform.SetPositionAndRotation(pose.Position, Angles.FromEuler(pose.Rotation));
+        return marker;
+    }
+
+    private static CapsuleCollider Capsule(SceneObject root, CapsuleTuning size, CapsuleDirection direction, PhysicsMaterial surface)
+    {
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = size.Radius;
+        capsule.Height = size.Height;
+        capsule.Center = size.Center;
+        capsule.Direction = direction;
+        capsule.Material = surface;
+        return capsule;
+    }
+
+    private static ParticleEffect Burst(SceneObject parent, string name, Vector3 at, Color color)
+    {
+        var effect = parent.CreateChild(name).AddComponent<ParticleEffect>();
+        effect.Transform.LocalPosition = at;
+        effect.Looping = false;
+        effect.PlayOnEnable = false;
+        effect.Duration = 0.5f;
+        effect.RateOverTime = 0f;
+        effect.Bursts.Add(new ParticleBurst(0f, 24));
+        effect.StartLifetime = new ParticleRange(0.3f, 0.7f);
+        effect.StartSpeed = new ParticleRange(2f, 5f);
+        effect.StartSize = new ParticleRange(0.06f, 0.14f);
+        effect.StartColor = color;
+        effect.ConeAngle = 180f;
+        effect.SimulationSpace = ParticleSimulationSpace.World;
+        return effect;
+    }
+
+    private static SceneObject Trail(SceneObject root)
+    {
+        var trail = root.CreateChild("SnowBoardTrail");
+        trail.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.6f);
+        trail.Transform.LocalRotation = Angles.FromEuler(-30f, 180f, 0f);
+        var effect = trail.AddComponent<ParticleEffect>();
+        effect.Looping = true;
+        effect.RateOverTime = 60f;
+        effect.StartLifetime = new ParticleRange(0.3f, 0.6f);
+        effect.StartSpeed = new ParticleRange(1.5f, 3f);
+        effect.StartSize = new ParticleRange(0.08f, 0.18f);
+        effect.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        effect.ConeAngle = 25f;
+        effect.Gravity = 1f;
+        effect.SimulationSpace = ParticleSimulationSpace.World;
+        return trail;
+    }
+}

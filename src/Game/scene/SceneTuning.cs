@@ -1,0 +1,31 @@
+namespace Frostline;
+
+/// <summary>The tuning values the scene is assembled with, from the content folder's <c>scene/</c>.</summary>
+public sealed class SceneTuning
+{
+    /// <summary>Folder of the scene's tuning files inside the content folder.</summary>
+    public const string FolderName = "scene";
+
+    /// <summary>The rider's file.</summary>
+    public const string RiderFile = "rider.json";
+
+    /// <summary>The camera's file.</summary>
+    public const string CameraFile = "camera.json";
+
+    /// <summary>The rider's powers, bounds, mass, colliders and poses.</summary>
+    public required RiderTuning Rider { get; init; }
+
+    /// <summary>The chase camera's offset and poses.</summary>
+    public required CameraTuning Camera { get; init; }
+
+    /// <summary>Reads and checks both files of a content folder; bad content throws <see cref="ContentException"/> with its one line.</summary>
+    public static SceneTuning Load(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, FolderName);
+        return new SceneTuning
+        {
+            Rider = TuningFile.Read(Path.Combine(folder, RiderFile), TuningFile.ReadRider),
+            Camera = TuningFile.Read(Path.Combine(folder, CameraFile), TuningFile.ReadCamera),
+        };
+    }
+}

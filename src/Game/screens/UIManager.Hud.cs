@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+// The in-run HUD: the gold counter that grows with air-spin combos, the floating time texts, the distance
+// slider with its checkpoint marks, and the stage background.
+public sealed partial class UIManager
+{
+    // The coin flies to the counter after a second, the gauge to the timer sooner; both are gone soon after.
+    private const float CoinDelay = 1f;
+    private const float CoinFlight = 1f;
+    private const float CoinLifetime = 2.1f;
+    private const float GaugeDelay = 0.3f;
+    private const float GaugeFlight = 1f;
+    private const float GaugeLifetime = 1.4f;
+
+    // Floating texts land this far around their anchor, in canvas units.
+    private const float ScatterX = 5f;
+    private const float ScatterY = 3f;
+
+    private const string CheckPointLevelError = "UI접근한 level의 값이 맞지 않습니다. / Level {0}";
+
+    /// <summary>Floating text for time gained from an air turn.</summary>
+    public ObjectTemplate Prefab_AddTimeText = null!;
+
+    /// <summary>Floating text for time gained at a checkpoint.</summary>
+    public ObjectTemplate Prefab_CheckPointText = null!;
+
+    /// <summary>The coin that flies from the rider to the gold counter after an air turn.</summary>
+    public ObjectTemplate Prefab_CoinEffectObj = null!;
+
+    /// <summary>The time gauge that flies from the rider to the timer after an air turn.</summary>
+    public ObjectTemplate Prefab_GageEffect = null!;
+
+    /// <summary>The coin icon beside the run's gold counter.</summary>
+    public Transform InGame_StackCoinIcon = null!;
+
+    /// <summary>The top bar's gold icon.</summary>
+    public SceneObject Top_GoldIcon = null!;
+
+    /// <summary>The point gold animations fly to.</summary>
+    public SceneObject Top_GoldIconPivot = null!;
+
+    /// <summary>The top bar's background.</summary>
+    public Image Top_BG = null!;
+
+    /// <summary>One background per stage; the stage number is part of each sprite's name.</summary>
+    public Sprite[] BG_Stage = [];
+
+    /// <summary>Progress through the current stage, 0 to 1.</summary>
+    public Slider TopDistanceSlider = null!;
+
+    /// <summary>The distance slider's handle.</summary>
+    public SceneObject Top_SliderHandle = null!;
+
+    /// <summary>One mark per checkpoint level along the distance slider.</summary>
+    public Image[] CheckPointImgae = [];
+
+    /// <summary>
+    /// An air turn was counted, <paramref name="combo"/> being the rider's combo after it: its gold belongs to
+    /// the run at once, a coin flies to the counter (which catches up when it lands) and a gauge to the
+    /// timer, which gains the configured seconds when it lands.
+    /// </summary>
+    public void OnPlayRotateComboTextAnimation(int combo)
+    {
+        var game = GameManager.Instance!;
+        var tables = TableManager.Instance!;
+        game.PlayingGold += tables.GetRotateGold(combo);
+        RotateLayerCount += 1;
+
+        // Made under the HUD panel so the canvas draws them; their flight is in HUD space either way.
+        var coin = World.Instantiate(Prefab_CoinEffectObj, InGamePanel.SceneObject);
+        var gauge = World.Instantiate(Prefab_GageEffect, InGamePanel.SceneObject);
+        var at = PlayerCanvasPoint.Position;
+        gauge.Transform.Position = at;
+        coin.Transform.Position = at + Scatter();
+
+        Tween.Move(coin.Transform, InGame_StackCoinIcon.Position, CoinFlight).Delayed(CoinDelay).WhenDone(() => OnCoinArrived(combo));
+        var seconds = tables.ConfigData_Property.ROTATE_INCREASE_TIME;
+        var timer = TimeWatch;
+        Tween.Move(gauge.Transform, timer.TimeIncreaseTextPos.Position, GaugeFlight).Delayed(GaugeDelay)
+            .WhenDone(() => timer.OnAddRemainTime(seconds, false));
+        DestroyLater(gauge, GaugeLifetime);
+        DestroyLater(coin, CoinLifetime);
+    }
+
+    /// <summary>Shows time gained as "+" and tenths of a second, by the timer for a checkpoint, else by the time gauge's point.</summary>
+    public void OnIncreaseTimeText(float value, bool isCheckPoint)
+    {
+        var made = World.Instantiate(isCheckPoint ? Prefab_CheckPointText : Prefab_AddTimeText, InGamePanel.SceneObject);
+        var text = made.GetComponentInChildren<Text>(includeInactive: true)!;
+        var t = made.Transform;
+        t.LocalScale = new Vector3(1.5f);
+        var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
+        t.Position = anchor + Scatter();
+        text.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", (int)MathF.Floor(value * 10f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+    }
+
+    /// <summary>Lights the first <paramref name="level"/> checkpoint marks; a level outside the marks is logged and the marks coloured all the same.</summary>
+    public void CheckPointUIControl(int level)
+    {
+        if (level < 0 || level > CheckPointImgae.Length)
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, CheckPointLevelError, level));
+        for (var i = 0; i < CheckPointImgae.Length; i++)
+            CheckPointImgae[i].Color = i < level ? Color.White : CheckPointBlack;
+    }
+
+    /// <summary>Shows the stage progress; 0.99 and above shows a full slider.</summary>
+    public void OnChangeDistanceSlider(float rate) => TopDistanceSlider.Value = rate >= 0.99f ? 1f : rate;
+
+    /// <summary>Shows the stage's background: the last sprite whose name contains the stage number.</summary>
+    public void OnChangeTopBG(int stage)
+    {
+        var number = stage.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < BG_Stage.Length; i++)
+        {
+            if (BG_Stage[i].Name.Contains(number, StringComparison.Ordinal))
+                Top_BG.Sprite = BG_Stage[i];
+        }
+    }
+
+    private void OnCoinArrived(int combo)
+    {
+        PlayingGold_UI += TableManager.Instance!.GetRotateGold(combo);
+        InGame_PlayingGoldText.Content = GetCommaText(PlayingGold_UI);
+        SoundManager.Instance!.OnPlaySound((int)SoundType.COIN);
+        Tween.KillByTarget(InGame_StackCoinIcon);
+        InGame_StackCoinIcon.LocalScale = new Vector3(1.2f);
+        Tween.Scale(InGame_StackCoinIcon, 1f, 0.5f).Eased(Ease.OutBack);
+    }
+
+    private Vector3 Scatter()
+    {
+        var random = World.Random;
+        return new Vector3(random.Range(-ScatterX, ScatterX), random.Range(-ScatterY, ScatterY), 0f);
+    }
+
+    private void DestroyLater(SceneObject target, float seconds)
+    {
+        var world = World;
+        Tween.Wait(seconds).For(target).WhenDone(() => world.Destroy(target));
+    }
+
+    private void ReleaseHudFields()
+    {
+        Prefab_AddTimeText = null!;
+        Prefab_CheckPointText = null!;
+        Prefab_CoinEffectObj = null!;
+        Prefab_GageEffect = null!;
+        InGame_StackCoinIcon = null!;
+        Top_GoldIcon = null!;
+        Top_GoldIconPivot = null!;
+        Top_BG = null!;
+        Array.Clear(BG_Stage);
+        BG_Stage = null!;
+        TopDistanceSlider = null!;
+        Top_SliderHandle = null!;
+        Array.Clear(CheckPointImgae);
+        CheckPointImgae = null!;
+    }
+}

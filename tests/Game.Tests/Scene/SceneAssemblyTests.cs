@@ -1,0 +1,36 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline.Game.Tests.Scene;
+
+public sealed class SceneAssemblyTests
+{
+    [Fact]
+    public void First_frame_shows_one_random_character_dancing_at_the_shop_spot_and_lays_out_the_course()
+    {
+        using var rig = new GameRig().Boot();
+
+        var shown = rig.Rider.CharMeshRender_All.Count(r => r.SceneObject.ActiveSelf);
+        Assert.Equal(1, shown);
+        Assert.Same(rig.Rider.ShopAniController_Dance, rig.Rider.PlayerAnimator.Controller);
+        Assert.InRange(rig.Rider.PlayerAnimator.GetInt("Animation_Number"), 1, 12);
+        Assert.Equal(rig.Rider.CharacterShopState.Position, rig.RiderPosition);
+        Assert.False(rig.Rider.SnowBoard_RenderObject.ActiveSelf);
+        Assert.Equal(rig.CameraDirector.ShopCamera_Transform.Position, rig.Scene.MainCamera.Transform.Position);
+        Assert.Equal(3, rig.Map.MapRenderQueue.Count);
+        Assert.Equal("AppStart", rig.Ui.UI_StateMachine.CurrentName);
+    }
+
+    [Fact]
+    public void A_run_starts_from_the_title_and_the_rider_rides_down_the_course()
+    {
+        using var rig = new GameRig().Riding();
+
+        rig.Seconds(2f);
+
+        Assert.Equal(PlayerState.MOVE, rig.Rider.CurrentState);
+        Assert.True(rig.RiderPosition.Z > 20f, $"rider at {rig.RiderPosition}");
+        Assert.True(rig.Timer.TimerSwitch);
+        Assert.Equal("InGame", rig.Ui.UI_StateMachine.CurrentName);
+    }
+}
