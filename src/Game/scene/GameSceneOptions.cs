@@ -13,4 +13,7 @@ public sealed class GameSceneOptions
 
     /// <summary>The game's clips; none gives silent clips.</summary>
     public SoundBank? Sounds { get; init; }
+
+    /// <summary>Whether losing the window's focus pauses a run.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 }

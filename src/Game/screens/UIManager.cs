@@ -85,5 +85,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleaseHudFields();
         ReleaseTitleFields();
         ReleaseResultFields();
+        ReleasePauseFields();
     }
 }
