@@ -29,4 +29,7 @@ public sealed record DesktopOptions
 
     /// <summary>Whether losing the window's focus pauses a run.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Record the game's final sound mix to this WAV file (null: no recording).</summary>
+    public string? RecordAudioPath { get; init; }
 }

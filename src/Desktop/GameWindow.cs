@@ -14,6 +14,7 @@ internal sealed class GameWindow
     private UiRenderer? _ui;
     private SceneRenderer? _scene;
     private AdOverlayView? _adView;
+    private GameServicesView? _servicesView;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -23,6 +24,9 @@ internal sealed class GameWindow
 
     /// <summary>The stand-in ad network whose ads the window shows over the game, when the scene has one.</summary>
     public DesktopAdSdk? Ads { get; set; }
+
+    /// <summary>The local game services whose achievements and leaderboard screens the window draws.</summary>
+    public LocalGameServices? GameServices { get; set; }
 
     public int Run()
     {
@@ -39,6 +43,10 @@ internal sealed class GameWindow
         _ui = new UiRenderer(_world.Log);
         _scene = new SceneRenderer();
         _adView = new AdOverlayView(_ui.Fonts);
+        _servicesView = new GameServicesView(_ui.Fonts);
+        if (GameServices != null)
+            _servicesView.Attach(GameServices);
+        var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
         var focused = true;
         var minimised = false;
         var exitCode = 0;
@@ -55,7 +63,9 @@ internal sealed class GameWindow
                 var ad = Ads?.Overlay;
                 if (ad != null)
                     _adView.HandleInput(ad);
-                RaylibInput.Read(_world.Input, pointerTaken: ad != null);
+                else
+                    _servicesView.HandleInput();
+                RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 
@@ -63,6 +73,7 @@ internal sealed class GameWindow
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 DrawScene();
                 _ui.Draw(_world);
+                _servicesView.Draw();
                 if (Ads?.Overlay is { } shown)
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
@@ -72,6 +83,8 @@ internal sealed class GameWindow
             }
             _world.NotifyQuit();
         }
+        // After the quit hooks, before the window (and with it the device) goes.
+        audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

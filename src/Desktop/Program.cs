@@ -26,6 +26,7 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE (PNG) and exit." };
         var at = new Option<float>("--at") { Description = "Game time in seconds at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
         var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "Record the game's sound mix to a WAV FILE while it runs." };
         var checkData = new Option<bool>("--check-data") { Description = "Load and check all content, print a summary and exit (0: fine, 2: the first problem)." };
         var convertTable = new Option<string?>("--convert-table") { Description = "Print the JSON rows that a tab-delimited table FILE converts to, and exit." };
         // For the renderer's own tests and measurements, not for players.
@@ -34,7 +35,7 @@ public static class Program
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, checkData, convertTable, showcase, profile,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, showcase, profile,
         };
         root.SetAction(parsed =>
         {
@@ -60,6 +61,7 @@ public static class Program
                 ScreenshotPath = parsed.GetValue(screenshot),
                 ScreenshotAt = parsed.GetValue(at),
                 PauseOnFocusLoss = !parsed.GetValue(noFocusPause),
+                RecordAudioPath = parsed.GetValue(recordAudio),
             };
             return RunWindow(options);
         });

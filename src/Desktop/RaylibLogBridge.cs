@@ -12,6 +12,9 @@ internal static unsafe partial class RaylibLogBridge
 
     private static Logger? _target;
 
+    /// <summary>The audio device's mixing rate, read from the native library's start-up line; 0 until it is seen.</summary>
+    public static int AudioDeviceSampleRate { get; private set; }
+
     public static void Attach(Logger target)
     {
         _target = target;
@@ -28,6 +31,7 @@ internal static unsafe partial class RaylibLogBridge
         try
         {
             var text = Format(format, arguments);
+            NoteAudioRate(text);
             // Routine start-up chatter goes to the log file only; the console shows warnings and errors.
             switch ((TraceLogLevel)level)
             {
@@ -47,6 +51,21 @@ internal static unsafe partial class RaylibLogBridge
         {
             // Never let an exception unwind into native code.
         }
+    }
+
+    // The device line reads "    > Sample rate:   48000 -> 48000": the mixer's rate, then the hardware's.
+    private static void NoteAudioRate(string text)
+    {
+        const string Marker = "> Sample rate:";
+        var at = text.IndexOf(Marker, StringComparison.Ordinal);
+        if (at < 0)
+            return;
+        var digits = text.AsSpan(at + Marker.Length).TrimStart();
+        var end = 0;
+        while (end < digits.Length && char.IsAsciiDigit(digits[end]))
+            end++;
+        if (int.TryParse(digits[..end], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var rate) && rate > 0)
+            AudioDeviceSampleRate = rate;
     }
 
     private static string Format(sbyte* format, sbyte* arguments)

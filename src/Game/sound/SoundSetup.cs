@@ -6,7 +6,7 @@ namespace Frostline;
 public static class SoundSetup
 {
     /// <summary>Base volume of the wind loop: under the effects, over the run's quiet music.</summary>
-    public const float WindVolume = 0.7f;
+    public const float WindVolume = 0.45f;
 
     /// <summary>Creates the "SoundManager" object (under <paramref name="parent"/> when given) and returns its manager.</summary>
     public static SoundManager Create(World world, SoundBank bank, SceneObject? parent = null)
