@@ -6,7 +6,7 @@ namespace Frostline.Desktop;
 /// <summary>
 /// Paints the interface's icons in code, in one flat style: drawn large and scaled down so the edges are smooth.
 /// </summary>
-internal static class SpritePainter
+internal static partial class SpritePainter
 {
     private const int Size = 256;
     private const int Final = 96;
@@ -26,6 +26,8 @@ internal static class SpritePainter
         ["circle"] = img => Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White),
     };
 
+    static SpritePainter() => AddScreenPainters();
+
     /// <summary>Whether a sprite of that name is painted here.</summary>
     public static bool Knows(string name) => Painters.ContainsKey(name);
 
@@ -35,9 +37,10 @@ internal static class SpritePainter
     /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
     public static Texture2D Paint(string name)
     {
-        var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        var (width, height, finalWidth, finalHeight) = WideSprites.TryGetValue(name, out var wide) ? wide : (Size, Size, Final, Final);
+        var image = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
         Painters[name](image);
-        Raylib.ImageResize(ref image, Final, Final);
+        Raylib.ImageResize(ref image, finalWidth, finalHeight);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

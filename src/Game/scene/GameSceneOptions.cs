@@ -16,4 +16,7 @@ public sealed class GameSceneOptions
 
     /// <summary>Whether losing the window's focus pauses a run.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>The player's data folder for the service managers' files; none leaves the services out (tests).</summary>
+    public string? ServicesFolder { get; init; }
 }
