@@ -65,6 +65,7 @@ internal static class PauseLayout
             }));
         tweens.Add(UIManager.PauseCloseId, _ => dim.TweenAlpha(0f, CloseTime).Unscaled());
         ui.PauseControlAni = tweens;
+        ui.PausePanel = panel;
         panel.SetActive(false);
         return panel;
     }

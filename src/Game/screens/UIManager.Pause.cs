@@ -95,7 +95,7 @@ public sealed partial class UIManager
 
     // Only a run that is still going can pause: not the screens, not a run whose result is showing.
     private bool IsRunPausable() =>
-        UI_StateMachine.CurrentName == ScreenNames.InGame && TimeWatch.TimerSwitch && PausePanel != null;
+        UI_StateMachine.CurrentName == ScreenNames.InGame && TimeWatch.TimerSwitch;
 
     private void ReleasePauseFields()
     {
