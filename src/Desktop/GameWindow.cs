@@ -130,7 +130,7 @@ internal sealed class GameWindow
     private bool TryTakeScreenshot(out int exitCode)
     {
         exitCode = 0;
-        if (_options.ScreenshotPath == null || _world.Time.Time < _options.ScreenshotAt)
+        if (_options.ScreenshotPath == null || _world.Time.UnscaledTime < _options.ScreenshotAt)
             return false;
         var path = Path.GetFullPath(_options.ScreenshotPath);
         var folder = Path.GetDirectoryName(path);

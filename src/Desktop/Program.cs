@@ -109,11 +109,11 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options.AdMode).Run();
+        return BuildGame(new GameWindow(options, world), world, content, options.AdMode, options.PauseOnFocusLoss).Run();
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds and the stand-in ad network.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, QuillonLab.DesktopAdMode mode)
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, QuillonLab.DesktopAdMode mode, bool pauseOnFocusLoss)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, mode);
         GameScene.Build(world, content, new GameSceneOptions
@@ -121,6 +121,7 @@ public static class Program
             SegmentTemplates = content.SegmentTemplates(),
             Sounds = SoundSynth.Build(),
             AdSdk = ads,
+            PauseOnFocusLoss = pauseOnFocusLoss,
         });
         // The scene has no local game services yet; the window's services view stays detached until it does.
         window.Ads = ads;

@@ -152,7 +152,7 @@ internal static partial class SpritePainter
         for (var y = 0; y < img.Height; y++)
         {
             var t = y / (float)(img.Height - 1);
-            var alpha = (byte)(200f * (1f - t) * (1f - t));
+            var alpha = (byte)(235f * (1f - t) * (1f - t));
             Raylib.ImageDrawRectangle(ref img, 0, y, img.Width, 1, new Color((byte)8, (byte)20, (byte)48, alpha));
         }
     }

@@ -21,7 +21,7 @@ internal static class AppStartLayout
         bandImage.RaycastTarget = false;
 
         UiParts.Text(panel, "Logo", Top, new Vector2(0f, -96f), new Vector2(1000f, 130f), "FROSTLINE", 116f, Color.White);
-        UiParts.Text(panel, "Tagline", Top, new Vector2(0f, -176f), new Vector2(900f, 44f), "Spin, carve and race the clock down the mountain", 28f, ScreenKit.Ice);
+        UiParts.Text(panel, "Tagline", Top, new Vector2(0f, -176f), new Vector2(900f, 44f), "Spin, carve and race the clock down the mountain", 28f, Color.White);
 
         var start = ScreenKit.RaisedButton(panel, "AppStartButton", Bottom, new Vector2(0f, 96f), new Vector2(380f, 108f), ScreenKit.Play, "", 52f, ScreenKit.PillSprite);
         var face = ScreenKit.FaceOf(start);

@@ -93,9 +93,10 @@ public sealed partial class UIManager
             OnClickPauseControl(true);
     }
 
-    // Only a run that is still going can pause: not the screens, not a run whose result is showing.
+    // Only a run that is still going can pause: not the screens, not a run whose result is showing, and not
+    // while a lesson holds the run still (closing the pause would set the run going under the lesson).
     private bool IsRunPausable() =>
-        UI_StateMachine.CurrentName == ScreenNames.InGame && TimeWatch.TimerSwitch;
+        UI_StateMachine.CurrentName == ScreenNames.InGame && TimeWatch.TimerSwitch && !GO_IngameDimPanel.ActiveSelf;
 
     private void ReleasePauseFields()
     {

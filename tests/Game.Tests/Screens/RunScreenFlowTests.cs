@@ -122,6 +122,21 @@ public sealed class RunScreenFlowTests
         Assert.False(rig.Ui.PausePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_during_a_lesson_leaves_the_run_held_by_the_lesson()
+    {
+        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        rig.World.Time.TimeScale = 0f;
+        rig.Ui.GO_IngameDimPanel.SetActive(true);
+
+        rig.Press(Key.Escape);
+        rig.Release(Key.Escape);
+
+        Assert.False(rig.Ui.IsPaused);
+        Assert.False(rig.Ui.PausePanel.ActiveSelf);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
