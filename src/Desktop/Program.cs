@@ -120,14 +120,14 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options.AdMode).Run();
+        return BuildGame(new GameWindow(options, world), world, content, options).Run();
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds and the stand-in ad network.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, QuillonLab.DesktopAdMode mode)
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options)
     {
-        var ads = new QuillonLab.DesktopAdSdk(world, mode);
-        GameScene.Build(world, content, new GameSceneOptions
+        var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
+        var scene = GameScene.Build(world, content, new GameSceneOptions
         {
             SegmentTemplates = content.SegmentTemplates(),
             Sounds = SoundSynth.Build(),
@@ -135,7 +135,22 @@ public static class Program
         });
         // The scene has no local game services yet; the window's services view stays detached until it does.
         window.Ads = ads;
+        if (options.Autoplay)
+            StartDemo(world, scene);
         return window;
+    }
+
+    // The demo mode: the autopilot rides and presses the buttons between runs.
+    private static void StartDemo(World world, GameScene scene)
+    {
+        using (world.MakeCurrent())
+        {
+            var pilot = scene.Rider.SceneObject.AddComponent<Autopilot>();
+            pilot.Rider = scene.Rider;
+            var demo = world.CreateObject(nameof(AutoplayDemo)).AddComponent<AutoplayDemo>();
+            demo.Scene = scene;
+            demo.Pilot = pilot;
+        }
     }
 
     // Measured runs with the autopilot: no window, no saved progress touched.

@@ -93,12 +93,7 @@ public sealed class AutoplayRunner : IDisposable
         var startLevel = map.Player_Map_Level;
         Pilot.ClearCounts();
 
-        // What the play button does.
-        Scene.Ui.UI_StateMachine.SetTrigger("InGame_FromTitle");
-        game.OnPlayGame();
-        var startTime = map.GetStartTime() + game.AdditionTime;
-        timer.OnStartTimeCount(true, startTime);
-        Scene.Steering.OnSetActiveBackground(false, false);
+        var startTime = AutoplayFlow.Play(Scene);
         InRun = true;
 
         var timed = 0f;
@@ -200,9 +195,7 @@ public sealed class AutoplayRunner : IDisposable
     {
         if (_stage is { } s)
             Place(s, _level);
-        Scene.Ui.UI_StateMachine.SetTrigger("Title_FromResult");
-        Scene.Game.StartInitialize(false);
-        Scene.Game.TitleStateSetting(false);
+        AutoplayFlow.BackToTitle(Scene);
         Step();
     }
 
