@@ -28,6 +28,7 @@ public sealed class Autopilot : Component
 
     private readonly List<Collider> _scan = new();
     private readonly List<Hazard> _hazards = new();
+    private readonly List<Hazard> _spare = new();
     private SceneObject? _landingSeen;
     private int _childCountSeen = -1;
     private int _lessonFrame = -1;
@@ -247,6 +248,8 @@ public sealed class Autopilot : Component
             return;
         _landingSeen = map.LandingMapObj;
         _childCountSeen = root.ChildCount;
+        // The records are kept for the next gathering, so riding on does not allocate.
+        _spare.AddRange(_hazards);
         _hazards.Clear();
         _scan.Clear();
         map.SceneObject.GetComponentsInChildren(_scan);
@@ -266,16 +269,24 @@ public sealed class Autopilot : Component
             if (kind == HazardKind.None || c is not BoxCollider box)
                 continue;
             var z = o.Transform.Position.Z + box.Center.Z;
-            _hazards.Add(new Hazard
+            Hazard hazard;
+            if (_spare.Count > 0)
             {
-                Kind = kind,
-                Collider = c,
-                Transform = o.Transform,
-                Mover = o.GetComponent<ObstacleMover>(),
-                HalfWidth = kind == HazardKind.Obstacle ? MathF.Max(box.Size.X, box.Size.Z) * 0.5f : box.Size.X * 0.5f,
-                ZFrom = z - box.Size.Z * 0.5f,
-                ZTo = z + box.Size.Z * 0.5f,
-            });
+                hazard = _spare[^1];
+                _spare.RemoveAt(_spare.Count - 1);
+            }
+            else
+            {
+                hazard = new Hazard();
+            }
+            hazard.Kind = kind;
+            hazard.Collider = c;
+            hazard.Transform = o.Transform;
+            hazard.Mover = o.GetComponent<ObstacleMover>();
+            hazard.HalfWidth = kind == HazardKind.Obstacle ? MathF.Max(box.Size.X, box.Size.Z) * 0.5f : box.Size.X * 0.5f;
+            hazard.ZFrom = z - box.Size.Z * 0.5f;
+            hazard.ZTo = z + box.Size.Z * 0.5f;
+            _hazards.Add(hazard);
         }
     }
 

@@ -169,10 +169,12 @@ public sealed class AutoplayRunner : IDisposable
     /// <inheritdoc />
     public void Dispose() => Host.Dispose();
 
-    private void Step()
+    /// <summary>Runs one frame; with no renderer to free them, the meshes of destroyed segments are let go here.</summary>
+    public void Step()
     {
         Host.Step();
         Frames++;
+        World.GetLocal<MeshDiscards>().Clear();
     }
 
     private void Seconds(float seconds)
