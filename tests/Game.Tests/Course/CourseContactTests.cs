@@ -68,6 +68,20 @@ public sealed class CourseContactTests
     }
 
     [Fact]
+    public void Water_on_the_last_segment_without_a_reset_point_sets_the_rider_back_just_past_it()
+    {
+        using var rig = new GameRig(pieces: new PieceKit().Water(First, 60f, 75f, null)).Riding();
+        var map = rig.Map;
+        // As on a stage's last segment: nothing ahead to fall back to.
+        map.RemainsMapQueue.Clear();
+        map.RemainsMapDataQueue.Clear();
+
+        rig.Until(() => rig.Rider.CurrentState == PlayerState.RESET, 8f, "the fall into the water");
+
+        Assert.Equal(map.LandingMapObj!.Transform.Position.Z + 77f, rig.Rider.ResetPosition.Z, 3);
+    }
+
+    [Fact]
     public void A_checkpoint_counts_once_storing_its_stage_and_level_and_adding_its_time()
     {
         using var rig = new GameRig(store: StoreAt(1)).Riding();
