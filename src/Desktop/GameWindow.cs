@@ -67,7 +67,9 @@ internal sealed class GameWindow
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
+                // In the demo the autopilot owns the pointer and keys.
+                if (!_options.Autoplay)
+                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 
