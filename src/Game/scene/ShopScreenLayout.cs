@@ -56,11 +56,11 @@ internal static class ShopScreenLayout
 
     private static void BuildCard(ShopManager shop, SceneObject panel)
     {
-        var card = UiParts.Image(panel, "CharacterCard", Left, new Vector2(250f, -20f), new Vector2(400f, 360f), Card, Panel).SceneObject;
-        UiParts.Text(card, "Heading", TopLeft, new Vector2(200f, -34f), new Vector2(340f, 30f), "CHARACTER", 22f, Ice);
-        shop.CharacterNameText = UiParts.Text(card, "CharacterNameText", TopLeft, new Vector2(200f, -82f), new Vector2(360f, 64f), "", 52f, Color.White);
-        shop.BoothText = UiParts.Text(card, "BoothText", TopLeft, new Vector2(200f, -126f), new Vector2(340f, 30f), "", 22f, Ice);
-        UiParts.Image(card, "Rule", TopLeft, new Vector2(200f, -152f), new Vector2(340f, 3f), new Color(1f, 1f, 1f, 0.15f));
+        var card = UiParts.Image(panel, "CharacterCard", Left, new Vector2(200f, -20f), new Vector2(340f, 380f), Card, Panel).SceneObject;
+        UiParts.Text(card, "Heading", TopLeft, new Vector2(170f, -34f), new Vector2(300f, 30f), "CHARACTER", 22f, Ice);
+        shop.CharacterNameText = UiParts.Text(card, "CharacterNameText", TopLeft, new Vector2(170f, -82f), new Vector2(320f, 64f), "", 52f, Color.White);
+        shop.BoothText = UiParts.Text(card, "BoothText", TopLeft, new Vector2(170f, -126f), new Vector2(300f, 30f), "", 22f, Ice);
+        UiParts.Image(card, "Rule", TopLeft, new Vector2(170f, -152f), new Vector2(290f, 3f), new Color(1f, 1f, 1f, 0.15f));
 
         shop.Slider_Collision_Recovery = StatRow(card, "Recovery", "RECOVERY", 0, Green, new Sprite("stat_recovery"));
         shop.Slider_Reward = StatRow(card, "Reward", "REWARD", 1, Gold, new Sprite("coin"));
@@ -69,21 +69,23 @@ internal static class ShopScreenLayout
 
     private static Slider StatRow(SceneObject card, string name, string label, int row, Color fill, Sprite icon)
     {
-        var y = -196f - row * 62f;
-        UiParts.Image(card, name + "Icon", TopLeft, new Vector2(52f, y - 8f), new Vector2(40f), Color.White, icon);
-        UiParts.Text(card, name + "Label", TopLeft, new Vector2(176f, y - 8f), new Vector2(160f, 28f), label, 20f, Color.White, TextAlignment.Left);
-        var slider = UiParts.Slider(card, "Slider_" + name, TopLeft, new Vector2(256f, y - 8f), new Vector2(240f, 16f), fill);
+        // Icon on the left, the name over its bar on the right.
+        var y = -196f - row * 66f;
+        UiParts.Image(card, name + "Icon", TopLeft, new Vector2(50f, y - 4f), new Vector2(42f), Color.White, icon);
+        UiParts.Text(card, name + "Label", TopLeft, new Vector2(195f, y + 8f), new Vector2(230f, 24f), label, 18f, Color.White, TextAlignment.Left);
+        var slider = UiParts.Slider(card, "Slider_" + name, TopLeft, new Vector2(195f, y - 18f), new Vector2(230f, 14f), fill);
         slider.Value = 0f;
         return slider;
     }
 
     private static void BuildBrowsing(ShopManager shop, SceneObject panel)
     {
-        var left = ArrowButton(panel, "CharLeftButton", new Vector2(-250f, 20f), "arrow_left");
+        var left = ArrowButton(panel, "CharLeftButton", new Vector2(-215f, 20f), "arrow_left");
         left.Clicked += () => shop.OnClickCharChangeBtn(true);
-        var right = ArrowButton(panel, "CharRightButton", new Vector2(250f, 20f), "arrow_right");
+        var right = ArrowButton(panel, "CharRightButton", new Vector2(215f, 20f), "arrow_right");
         right.Clicked += () => shop.OnClickCharChangeBtn(false);
-        UiParts.Text(panel, "DragHint", Bottom, new Vector2(0f, 172f), new Vector2(420f, 30f), "Drag to spin", 22f, new Color(1f, 1f, 1f, 0.8f));
+        var hint = UiParts.Image(panel, "DragHint", Bottom, new Vector2(0f, 176f), new Vector2(170f, 34f), Shade, Pill).SceneObject;
+        UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
     }
 
     private static void BuildActions(ShopManager shop, SceneObject panel)
@@ -93,8 +95,8 @@ internal static class ShopScreenLayout
 
         shop.BuyButton = PillButton(panel, "BuyButton", Bottom, at, size, Green);
         UiParts.Text(shop.BuyButton.SceneObject, "Label", Centre, new Vector2(0f, 20f), new Vector2(300f, 36f), "BUY", 30f, Color.White);
-        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-64f, -20f), new Vector2(34f), Color.White, new Sprite("coin"));
-        shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(22f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White);
+        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-42f, -20f), new Vector2(34f), Color.White, new Sprite("coin"));
+        shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(28f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White, TextAlignment.Left);
         shop.BuyButton.Clicked += shop.OnClickBuyBtn;
 
         shop.AdBuyButton = PillButton(panel, "AdBuyButton", Bottom, at, size, Coral);

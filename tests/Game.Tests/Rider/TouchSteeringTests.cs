@@ -25,7 +25,7 @@ public sealed class TouchSteeringTests
     [Fact]
     public void Dragging_right_steers_without_an_indicator_and_turning_left_shows_the_left_one_with_the_turn_sound()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var steering = rig.Scene.Steering;
         var sounds = Record(rig);
         var radius = steering.Radius.X;
@@ -50,7 +50,7 @@ public sealed class TouchSteeringTests
     [Fact]
     public void Easing_the_stick_back_to_the_centre_stops_steering_with_the_turn_sound()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var sounds = Record(rig);
         var radius = rig.Scene.Steering.Radius.X;
         rig.Host.PointerDown(Centre);
