@@ -95,8 +95,8 @@ internal static class ShopScreenLayout
 
         shop.BuyButton = PillButton(panel, "BuyButton", Bottom, at, size, Green);
         UiParts.Text(shop.BuyButton.SceneObject, "Label", Centre, new Vector2(0f, 20f), new Vector2(300f, 36f), "BUY", 30f, Color.White);
-        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-42f, -20f), new Vector2(34f), Color.White, new Sprite("coin"));
-        shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(28f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White, TextAlignment.Left);
+        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-50f, -20f), new Vector2(34f), Color.White, new Sprite("coin"));
+        shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(51f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White, TextAlignment.Left);
         shop.BuyButton.Clicked += shop.OnClickBuyBtn;
 
         shop.AdBuyButton = PillButton(panel, "AdBuyButton", Bottom, at, size, Coral);

@@ -26,21 +26,19 @@ internal static class TestPanelLayout
         var panel = UiParts.Fill(canvas, "Cheat_Panel").SceneObject;
         // The dim takes the pointer: nothing of the game underneath is pressed while testing.
         UiParts.Image(panel, "Dim", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, Dim, catchesPointer: true);
-        var card = UiParts.Image(panel, "Card", Centre, Vector2.Zero, new Vector2(600f, 560f), Card, new Sprite("panel")).SceneObject;
+        var card = UiParts.Image(panel, "Card", Centre, Vector2.Zero, new Vector2(600f, 520f), Card, new Sprite("panel")).SceneObject;
         UiParts.Text(card, "Heading", Top, new Vector2(0f, -44f), new Vector2(560f, 44f), "TEST PANEL", 36f, Color.White);
         UiParts.Text(card, "Note", Top, new Vector2(0f, -80f), new Vector2(560f, 26f), "For testing only: a jump applies at the next launch", 18f, Ice);
 
         ui.Cheat_MapInfo = UiParts.Text(card, "Cheat_MapInfo", Top, new Vector2(0f, -168f), new Vector2(260f, 110f), "STAGE : 1\nLEVEL : 1", 36f, Color.White);
-        var stageLeft = StepButton(card, "StageLeft", new Vector2(-220f, -140f), "arrow_left");
+        var stageLeft = StepButton(card, "StageLeft", new Vector2(-180f, -140f), "arrow_left");
         stageLeft.Clicked += () => ui.Cheat_Stage_Control(true);
-        var stageRight = StepButton(card, "StageRight", new Vector2(220f, -140f), "arrow_right");
+        var stageRight = StepButton(card, "StageRight", new Vector2(180f, -140f), "arrow_right");
         stageRight.Clicked += () => ui.Cheat_Stage_Control(false);
-        var levelLeft = StepButton(card, "LevelLeft", new Vector2(-220f, -200f), "arrow_left");
+        var levelLeft = StepButton(card, "LevelLeft", new Vector2(-180f, -200f), "arrow_left");
         levelLeft.Clicked += () => ui.Cheat_Level_Control(true);
-        var levelRight = StepButton(card, "LevelRight", new Vector2(220f, -200f), "arrow_right");
+        var levelRight = StepButton(card, "LevelRight", new Vector2(180f, -200f), "arrow_right");
         levelRight.Clicked += () => ui.Cheat_Level_Control(false);
-        UiParts.Text(card, "StageLabel", Top, new Vector2(-150f, -140f), new Vector2(80f, 24f), "stage", 18f, Ice);
-        UiParts.Text(card, "LevelLabel", Top, new Vector2(-150f, -200f), new Vector2(80f, 24f), "level", 18f, Ice);
 
         var gold = Action(card, "GetGoldButton", new Vector2(-130f, -290f), Gold, "+1,000,000 GOLD");
         gold.Clicked += ui.Cheat_GetGold;
@@ -50,7 +48,7 @@ internal static class TestPanelLayout
         clear.Clicked += ui.Cheat_CashClear;
         var close = Action(card, "CloseButton", new Vector2(130f, -380f), Green, "APPLY & QUIT");
         close.Clicked += () => ui.Cheat_Panel_Control(false);
-        UiParts.Text(card, "Footer", Top, new Vector2(0f, -470f), new Vector2(560f, 26f), "Ctrl+Shift+T opens this panel", 18f, Ice);
+        UiParts.Text(card, "Footer", Top, new Vector2(0f, -468f), new Vector2(560f, 26f), "Ctrl+Shift+T opens this panel", 18f, Ice);
 
         ui.Cheat_Panel = panel;
         panel.SetActive(false);

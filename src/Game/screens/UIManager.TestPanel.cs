@@ -9,8 +9,8 @@ namespace Frostline;
 public sealed partial class UIManager
 {
     private const int TestGoldGrant = 1000000;
-    // Above the centre, under the top bar of the 720-unit-high canvas.
-    private const float AdNoticeHeight = 200f;
+    // Near the top of the 720-unit-high canvas, above the panel's card.
+    private const float AdNoticeHeight = 310f;
     private const string TestMapInfoFormat = "STAGE : {0}\nLEVEL : {1}";
 
     /// <summary>The test panel.</summary>
