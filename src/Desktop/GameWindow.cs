@@ -54,7 +54,7 @@ internal sealed class GameWindow
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
             QuillonVibration.Device = new GamepadVibrationDevice();
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 TrackWindowState(ref focused, ref minimised);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -85,5 +85,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleaseHudFields();
         ReleaseTitleFields();
         ReleaseResultFields();
+        ReleaseShopFields();
+        ReleaseTestPanelFields();
     }
 }
