@@ -35,4 +35,7 @@ public sealed record DesktopOptions
 
     /// <summary>How the stand-in ad network behaves.</summary>
     public QuillonLab.DesktopAdMode AdMode { get; init; }
+
+    /// <summary>The autopilot plays (the demo mode); the player's pointer is not read.</summary>
+    public bool Autoplay { get; init; }
 }

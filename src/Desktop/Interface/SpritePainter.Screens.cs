@@ -24,7 +24,7 @@ internal static partial class SpritePainter
 
     private static void AddScreenPainters()
     {
-        Painters["ability_recovery"] = PaintRecovery;
+        Painters["ability_recovery"] = PaintAbilityRecovery;
         Painters["ability_reward"] = PaintReward;
         Painters["ability_time"] = PaintHourglass;
         Painters["rider_marker"] = PaintRiderMarker;
@@ -47,7 +47,7 @@ internal static partial class SpritePainter
     }
 
     // A heart with a plus: getting back up sooner.
-    private static void PaintRecovery(Image img)
+    private static void PaintAbilityRecovery(Image img)
     {
         var shadow = new Color(170, 40, 70, 255);
         var face = new Color(255, 92, 128, 255);

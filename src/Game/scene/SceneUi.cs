@@ -54,6 +54,10 @@ internal static class SceneUi
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
 
+        // The shop and the testers' panel have layouts of their own.
+        ShopScreenLayout.Build(ui, shop);
+        TestPanelLayout.Build(ui, canvasObject);
+
         var states = canvasObject.AddComponent<ScreenStateMachine>();
         states.AddState("AppStart").Show(appStart);
         states.AddState("Title").Show(topBar).Show(title);

@@ -94,22 +94,6 @@ public sealed partial class UIManager
         GameManager.Instance!.TitleStateSetting(true);
     }
 
-    /// <summary>The title's shop button: the camera goes to the shop spot.</summary>
-    public void OnClickShop_FromTitle()
-    {
-        UI_StateMachine.SetTrigger(ScreenNames.Shop_FromTitle);
-        GameManager.Instance!.ShopStateSetting(true);
-    }
-
-    /// <summary>The shop's back button: the title again, with the gold the shop may have spent.</summary>
-    public void OnClickTitle_FromShop()
-    {
-        UI_StateMachine.SetTrigger(ScreenNames.Title_FromShop);
-        var game = GameManager.Instance!;
-        game.TitleStateSetting(true);
-        Top_GoldText.Content = GetCommaText(game.Player_Gold);
-    }
-
     /// <summary>The upgrade buttons: with gold (false) or with a rewarded ad (true).</summary>
     public void OnClickUpgradeButton(bool isWatchAD) => AbilityUpgrade(isWatchAD, false);
 

@@ -86,5 +86,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleaseTitleFields();
         ReleaseResultFields();
         ReleasePauseFields();
+        ReleaseShopFields();
+        ReleaseTestPanelFields();
     }
 }
