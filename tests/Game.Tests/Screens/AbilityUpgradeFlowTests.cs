@@ -144,4 +144,18 @@ public sealed class AbilityUpgradeFlowTests
         Assert.Equal(AbilityType.ADDITION_TIME, rig.Ui.SelectedAbility);
         Assert.StartsWith("Extra time + ", rig.Ui.Title_AbilityInfoText.Content);
     }
+
+    [Fact]
+    public void The_shop_button_leads_to_the_shop_and_back_resets_the_title_to_its_first_tab()
+    {
+        using var rig = new GameRig().Boot().ClickToTitle();
+        rig.Click(rig.Button("Tab_2"));
+
+        rig.Click(rig.Button("ShopButton"));
+        Assert.Equal(ScreenNames.Shop, rig.Ui.UI_StateMachine.CurrentName);
+        rig.Ui.OnClickTitle_FromShop();
+
+        Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(AbilityType.COLLISION_RECOVERY, rig.Ui.SelectedAbility);
+    }
 }
