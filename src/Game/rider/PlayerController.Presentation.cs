@@ -8,6 +8,17 @@ public sealed partial class PlayerController
     // The shop's dances are numbered 1 to 12.
     private const int ShopDanceCount = 12;
 
+    // The shop hop: the height shown off at, its time, and the flip's wait and time.
+    private const float ShopJumpHeight = 1.8f;
+    private const float ShopJumpTime = 0.5f;
+    private const float ShopFlipDelay = 0.1f;
+    private const float ShopFlipTime = 0.5f;
+
+    // The rig stands this far above the rider's root, clear of the snow.
+    private const float RigLift = 0.03f;
+
+    private static readonly System.Numerics.Vector3 FullFlip = new(360f, 0f, 0f);
+
     /// <summary>
     /// Shows one character and sets the rider up: at the title with the in-run animations (the run's end
     /// is forgotten and the rider reset), or at the shop spot dancing (<paramref name="isStart"/>: a random
@@ -45,5 +56,50 @@ public sealed partial class PlayerController
             PlayerAnimator.Controller = ShopAniController_Action;
             PlayerAnimator.SetInt("JumpAction_Number", 0);
         }
+    }
+
+    /// <summary>Shop browsing: hides the model of <paramref name="beforeIndex"/> and shows that of <paramref name="afterIndex"/>.</summary>
+    public void OnChangeCharacter_FromShop(int beforeIndex, int afterIndex)
+    {
+        var models = TableManager.Instance!.CharacterObject_Dictionary;
+        models[beforeIndex].SetActive(false);
+        models[afterIndex].SetActive(true);
+    }
+
+    /// <summary>
+    /// The shop's animation request: a trick number shows off that trick, 0 the default pose. Changing
+    /// to or from a trick hops the model up (with a flip) or sets it down.
+    /// </summary>
+    public void OnSetAnimation(int aniNumber)
+    {
+        var current = OnGetShopAnimationNumber();
+        if (aniNumber != current && (aniNumber > 0 || current > 0))
+            OnPlayerShopJump(aniNumber != 0);
+        PlayerAnimator.SetInt("JumpAction_Number", aniNumber);
+    }
+
+    /// <summary>The trick number the animator shows now (0 for none).</summary>
+    public int OnGetShopAnimationNumber() => PlayerAnimator.GetInt("JumpAction_Number");
+
+    /// <summary>The shop hop: up to the show-off height with a flip and a chime, or back down to the stage.</summary>
+    public void OnPlayerShopJump(bool isUp)
+    {
+        var root = PlayerObject.Transform;
+        var p = root.Position;
+        var start = new System.Numerics.Vector3(p.X, isUp ? 0f : ShopJumpHeight, p.Z);
+        Tween.KillByTarget(root);
+        PlayerAnimator.Transform.LocalPosition = RigLift * System.Numerics.Vector3.UnitY;
+        root.Position = start;
+
+        Tween.KillByTarget(PlayerCenter);
+        PlayerCenter.LocalRotation = System.Numerics.Quaternion.Identity;
+        if (isUp)
+        {
+            Tween.RotateLocal(PlayerCenter, FullFlip, ShopFlipTime, RotateMode.Unbounded)
+                .Delayed(ShopFlipDelay)
+                .Eased(Ease.Linear);
+            SoundManager.Instance!.OnPlaySound(SoundType.POSITIVE);
+        }
+        Tween.MoveY(root, isUp ? ShopJumpHeight : 0f, ShopJumpTime).Eased(isUp ? Ease.OutBack : Ease.InBack);
     }
 }
