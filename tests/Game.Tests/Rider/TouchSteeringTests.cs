@@ -25,18 +25,20 @@ public sealed class TouchSteeringTests
     [Fact]
     public void Dragging_right_steers_without_an_indicator_and_turning_left_shows_the_left_one_with_the_turn_sound()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var steering = rig.Scene.Steering;
         var sounds = Record(rig);
         var radius = steering.Radius.X;
 
         rig.Host.PointerDown(Centre);
+        // Counted from after the touch: a ground contact then may carve with the same sound.
+        var before = sounds.Count(AudioCallKind.Start, nameof(SoundType.LANDING_SUCCESS));
         rig.Host.PointerDrag(Centre + new Vector2(radius * 0.8f, 0f), frames: 2);
         Assert.True(rig.Game.HorizonMoveSwitch);
         Assert.False(rig.Game.LeftMove);
         Assert.False(steering.GO_LeftActive.ActiveSelf || steering.GO_RightActive.ActiveSelf);
         var turns = sounds.Count(AudioCallKind.Start, nameof(SoundType.LANDING_SUCCESS));
-        Assert.Equal(1, turns);
+        Assert.True(turns == before + 1, $"before {before} after {turns}");
 
         rig.Host.PointerDrag(Centre - new Vector2(radius * 0.8f, 0f), frames: 3);
 
@@ -50,7 +52,7 @@ public sealed class TouchSteeringTests
     [Fact]
     public void Easing_the_stick_back_to_the_centre_stops_steering_with_the_turn_sound()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var sounds = Record(rig);
         var radius = rig.Scene.Steering.Radius.X;
         rig.Host.PointerDown(Centre);
