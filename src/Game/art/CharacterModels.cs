@@ -14,10 +14,13 @@ public static class CharacterModels
     public const string Board = "Board";
 
     /// <summary>The front leg (towards +z), standing on the board and squashed to crouch.</summary>
-    public const string LegFront = "Board/LegFront";
+    public const string LegFront = "LegFront";
 
     /// <summary>The back leg.</summary>
-    public const string LegBack = "Board/LegBack";
+    public const string LegBack = "LegBack";
+
+    /// <summary>How far each foot stands from the board's middle, along it.</summary>
+    public const float Stance = 0.22f;
 
     /// <summary>The pelvis, the joint the body turns about.</summary>
     public const string Hips = "Hips";
@@ -83,8 +86,9 @@ public static class CharacterModels
         var root = parent.CreateChild(name);
 
         var board = Part(root, "Board", new Vector3(0f, BoardHeight, 0f), ArtKit.Snowboard(look.Board, look.Trim), material, renderers);
-        Part(board, "LegFront", new Vector3(0f, FootHeight, 0.22f), Leg(look, name + " leg"), material, renderers);
-        Part(board, "LegBack", new Vector3(0f, FootHeight, -0.22f), Leg(look, name + " leg"), material, renderers);
+        // The legs stand beside the board rather than on it, so a thrown board leaves the rider its legs.
+        Part(root, "LegFront", new Vector3(0f, BoardHeight + FootHeight, Stance), Leg(look, name + " leg"), material, renderers);
+        Part(root, "LegBack", new Vector3(0f, BoardHeight + FootHeight, -Stance), Leg(look, name + " leg"), material, renderers);
 
         var hips = Part(root, "Hips", new Vector3(0f, HipHeight, 0f), Pelvis(look, name), material, renderers);
         var body = Part(hips, "Body", new Vector3(0f, 0.06f, 0f), Torso(look, name), material, renderers);

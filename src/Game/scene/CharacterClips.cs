@@ -32,6 +32,8 @@ public sealed class CharacterClips
         var board = Keys(keys, static p => p.BoardPosition);
         var boardTurn = Keys(keys, static p => p.Board);
         var legs = Keys(keys, static p => new Vector3(1f, p.LegScale, 1f));
+        var legFront = Keys(keys, static p => p.LegPosition(CharacterModels.Stance));
+        var legBack = Keys(keys, static p => p.LegPosition(-CharacterModels.Stance));
         var hips = Keys(keys, static p => p.HipsPosition);
         var hipsTurn = Keys(keys, static p => p.Hips);
         var body = Keys(keys, static p => p.Body);
@@ -43,6 +45,8 @@ public sealed class CharacterClips
             var root = PosePart + "/" + model + "/";
             clip.AddTrack(root + CharacterModels.Board, TrackProperty.Position, board);
             clip.AddTrack(root + CharacterModels.Board, TrackProperty.Rotation, boardTurn);
+            clip.AddTrack(root + CharacterModels.LegFront, TrackProperty.Position, legFront);
+            clip.AddTrack(root + CharacterModels.LegBack, TrackProperty.Position, legBack);
             clip.AddTrack(root + CharacterModels.LegFront, TrackProperty.Scale, legs);
             clip.AddTrack(root + CharacterModels.LegBack, TrackProperty.Scale, legs);
             clip.AddTrack(root + CharacterModels.Hips, TrackProperty.Position, hips);

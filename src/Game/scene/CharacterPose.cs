@@ -46,6 +46,10 @@ public readonly record struct CharacterPose
     /// <summary>The board's local position.</summary>
     public Vector3 BoardPosition => new(0f, CharacterModels.BoardHeight + Lift, 0f);
 
+    /// <summary>Where a leg stands: on the lifted board, <paramref name="along"/> from its middle.</summary>
+    public Vector3 LegPosition(float along) =>
+        new(0f, CharacterModels.BoardHeight + CharacterModels.FootHeight + Lift, along);
+
     /// <summary>The hips' local position.</summary>
     public Vector3 HipsPosition => new(0f, CharacterModels.HipHeight - Crouch, 0f);
 }
