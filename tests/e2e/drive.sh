@@ -22,7 +22,7 @@ trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$data"' EXIT
 export DISPLAY=$display
 for _ in $(seq 50); do xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
 
-timeout 120 dotnet "$game" --data-dir "$data" --seed 5 --no-focus-pause --screenshot "$out" --at "$at" >"$data/out.txt" 2>&1 &
+timeout 60 dotnet "$game" --data-dir "$data" --seed 5 --no-focus-pause --screenshot "$out" --at "$at" >"$data/out.txt" 2>&1 &
 game_pid=$!
 for _ in $(seq 300); do xdotool search --name Frostline >/dev/null 2>&1 && break; sleep 0.1; done
 sleep 1.5
@@ -39,22 +39,33 @@ drag() { # x y dx steps: press, slide sideways in steps, hold, release
 }
 hold() { xdotool mousemove "$1" "$2" mousedown 1; sleep 0.08; xdotool mousemove $(( $1 + $3 )) "$2"; }
 
+# The app-start button sits at the bottom centre, the title's play button at the bottom right.
+start_x=640; start_y=624; play_x=1084; play_y=628
 case "$plan" in
-  title) tap 640 400 ;;
+  title) tap $start_x $start_y ;;
   run)
-    tap 640 400; sleep 1.2
-    tap 640 560; sleep 2.5
+    tap $start_x $start_y; sleep 1.2
+    tap $play_x $play_y; sleep 2.5
     drag 700 450 110 8 0.8; sleep 0.3
     drag 700 450 -110 8 0.8; sleep 0.3
     tap 640 450; sleep 0.8
     key Left 0.6; key d 0.6; key w; sleep 0.8
     hold 640 450 90 ;;
-  shop) tap 640 400; sleep 1.2 ;;
+  hold) # the joystick under a held, dragged pointer
+    tap $start_x $start_y; sleep 1.2
+    tap $play_x $play_y; sleep 2.5
+    hold 640 450 -90 ;;
 esac
 
-wait "$game_pid" && status=0 || status=$?
-cat "$data/out.txt" | tail -n 3
+status=0
+wait "$game_pid" || status=$?
+tail -n 3 "$data/out.txt" || true
 if [ "$status" -ne 0 ]; then echo "the game exited with $status" >&2; exit 1; fi
 [ -s "$out" ] || { echo "no picture at $out" >&2; exit 1; }
 if grep -qi "error" "$data/frostline.log" 2>/dev/null; then grep -i "error" "$data/frostline.log" | head -5 >&2; exit 1; fi
-echo "ok: $out"
+# The title stores progress when it is entered, so a stored character says the taps reached the game.
+if grep -q "Player_CharacterIndex" "$data/progress.kv" 2>/dev/null; then
+  echo "ok: $out (the taps reached the title)"
+else
+  echo "ok: $out (warning: no progress stored, so the taps did not reach the title)"
+fi
