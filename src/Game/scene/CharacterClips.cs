@@ -10,6 +10,9 @@ namespace Frostline;
 /// </summary>
 public sealed class CharacterClips
 {
+    /// <summary>The part every clip moves as a whole; the character models hang below it.</summary>
+    public const string PosePart = "Pose";
+
     private readonly string[] _models;
 
     /// <summary>Clips for the models of these names (the children of the pose part).</summary>
@@ -19,9 +22,6 @@ public sealed class CharacterClips
         for (var i = 0; i < _models.Length; i++)
             _models[i] = models[i];
     }
-
-    /// <summary>The part every clip moves as a whole; the character models hang below it.</summary>
-    public const string PosePart = "Pose";
 
     /// <summary>A clip through the key poses, each at its time in seconds.</summary>
     public AnimationClip Clip(string name, bool loop, params ReadOnlySpan<(float Time, CharacterPose Pose)> keys)
