@@ -43,6 +43,7 @@ internal sealed class LineupRunner
                 ("tricks", CharacterLineup.TricksAt + new Vector3(8f, 2.2f, 0f), CharacterLineup.TricksAt + new Vector3(0f, 2.1f, 0f), 48f, 1.3f, "tricks in the air"),
                 ("moves", CharacterLineup.MovesAt + new Vector3(7.5f, 1.9f, 0.6f), CharacterLineup.MovesAt + new Vector3(0f, 0.9f, 0.6f), 45f, 1.45f, "a fall and shop dances"),
                 ("moves_later", CharacterLineup.MovesAt + new Vector3(7.5f, 1.9f, 0.6f), CharacterLineup.MovesAt + new Vector3(0f, 0.9f, 0.6f), 45f, 1.75f, "the dances a beat later"),
+                ("dances", CharacterLineup.DancesAt + new Vector3(10f, 2.6f, 0.4f), CharacterLineup.DancesAt + new Vector3(-0.9f, 0.9f, 0.4f), 42f, 1.5f, "the twelve shop dances"),
                 ("crowd", CharacterLineup.CrowdAt + new Vector3(9f, 3f, 0f), CharacterLineup.CrowdAt + new Vector3(-1f, 1.3f, 0f), 45f, 1.3f, "the finish crowd"),
             };
             foreach (var shot in shots)

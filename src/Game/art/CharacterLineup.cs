@@ -21,11 +21,14 @@ public static class CharacterLineup
     /// <summary>The crowd.</summary>
     public static readonly Vector3 CrowdAt = new(0f, 0f, 60f);
 
+    /// <summary>Every shop dance at once, one rider each.</summary>
+    public static readonly Vector3 DancesAt = new(0f, 0f, 80f);
+
     /// <summary>Builds the scene for the named characters (table order) and lets it play <paramref name="seconds"/>.</summary>
     public static void Build(World world, IReadOnlyList<string> names, float seconds)
     {
         var ground = world.CreateObject("Snow").AddComponent<MeshRenderer>();
-        ground.Mesh = new MeshBuilder().Box(new Vector3(0f, -0.5f, 30f), new Vector3(60f, 1f, 90f), ArtPalette.SnowShade, ArtPalette.Snow).Build("lineup snow");
+        ground.Mesh = new MeshBuilder().Box(new Vector3(0f, -0.5f, 40f), new Vector3(60f, 1f, 110f), ArtPalette.SnowShade, ArtPalette.Snow).Build("lineup snow");
         ground.SharedMaterial = new Material("Snow", Color.White);
 
         // Two rows, the back one on a riser, facing the camera at +x.
@@ -60,6 +63,16 @@ public static class CharacterLineup
             var animator = Rider(world, names, dancers[k].Item1 % names.Count, MovesAt + new Vector3(0f, 0f, 0.2f + 1.8f * k), 0f);
             animator.Controller = RiderAnimations.Dance(names);
             animator.SetInt("Animation_Number", dancers[k].Item2);
+        }
+
+        for (var n = 1; n <= 12; n++)
+        {
+            var back = n > 6;
+            var slot = back ? n - 7 : n - 1;
+            var at = DancesAt + new Vector3(back ? -1.8f : 0f, 0f, (slot - 2.5f) * 1.5f + (back ? 0.75f : 0f));
+            var animator = Rider(world, names, (n * 5) % names.Count, at, 0f);
+            animator.Controller = RiderAnimations.Dance(names);
+            animator.SetInt("Animation_Number", n);
         }
 
         var crowd = world.CreateObject("Crowd");
