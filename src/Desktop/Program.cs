@@ -43,10 +43,11 @@ public static class Program
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
         var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
+        var lineup = new Option<string?>("--lineup") { Description = "Save pictures of the characters and their animations to DIR and exit.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile, lineup,
         };
         root.SetAction(parsed =>
         {
@@ -61,6 +62,8 @@ public static class Program
             }
             if (parsed.GetValue(showcase) is { } showcaseDir)
                 return RunShowcase(showcaseDir, parsed.GetValue(profile));
+            if (parsed.GetValue(lineup) is { } lineupDir)
+                return RunLineup(lineupDir, parsed.GetValue(content));
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
             {
                 Console.Error.WriteLine($"--size '{parsed.GetValue(size)}' is not WIDTHxHEIGHT of at least 320x240, e.g. 1280x720.");
@@ -200,6 +203,17 @@ public static class Program
             return NoDisplayExitCode;
         }
         return new ShowcaseRunner(folder, profile, Console.Out).Run();
+    }
+
+    private static int RunLineup(string folder, string? content)
+    {
+        var missing = DisplayCheck.MissingDisplayReason();
+        if (missing != null)
+        {
+            Console.Error.WriteLine(missing);
+            return NoDisplayExitCode;
+        }
+        return new LineupRunner(folder, ContentFolder.Resolve(content), Console.Out).Run();
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

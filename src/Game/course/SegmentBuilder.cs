@@ -75,6 +75,9 @@ public sealed class SegmentBuilder
                 case "tutorial":
                     Volume(root, "Tutorial_" + piece.Text, "Tutorial_" + piece.Text, piece.At.Z);
                     break;
+                case "spectators":
+                    Crowd(root, piece);
+                    break;
                 default:
                     Scenery(root, piece, art.Meshes[i]!, art.Poses[i]!);
                     break;
@@ -204,6 +207,16 @@ public sealed class SegmentBuilder
         box.Size = new Vector3(GroundWidth, VolumeHeight, 1f);
         box.Center = new Vector3(0f, VolumeHeight * 0.5f, 0f);
         return volume;
+    }
+
+    // The finish crowd dances, so each spectator is a rig with its own animator rather than batched scenery.
+    private static void Crowd(SceneObject root, SegmentPiece piece)
+    {
+        var stand = root.CreateChild("Crowd");
+        stand.Transform.LocalPosition = piece.At;
+        stand.Transform.LocalEulerAngles = new Vector3(0f, piece.Yaw, 0f);
+        var width = piece.To;
+        SpectatorFigures.Crowd(stand, width, (int)piece.Size, Math.Max(2, (int)(width / 1.1f)), piece.Seed);
     }
 
     private static void Scenery(SceneObject root, SegmentPiece piece, Mesh[] meshes, Matrix4x4[] poses)

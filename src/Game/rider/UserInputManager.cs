@@ -19,6 +19,15 @@ public sealed class UserInputManager : VirtualJoystick
     // The swipe lesson ends on a drag beyond half deflection.
     private const float SwipeLessonDeflection = 0.5f;
 
+    // A gamepad's stick rests a little off centre; nearer than this it does not steer.
+    private const float StickDeadZone = 0.2f;
+
+    // The lean is re-aimed when the stick's deflection moves by more than this.
+    private const float StickRateStep = 0.05f;
+
+    private bool _stickSteering;
+    private float _stickRate;
+
     /// <summary>The left direction indicator.</summary>
     public SceneObject GO_LeftActive = null!;
 
@@ -77,14 +86,7 @@ public sealed class UserInputManager : VirtualJoystick
         {
             var ui = UIManager.Instance!;
             if (ui.GO_JumpTutorial.ActiveInHierarchy)
-            {
-                World.Time.TimeScale = 1f;
-                ui.GO_JumpTutorial.SetActive(false);
-                ui.GO_IngameDimPanel.SetActive(false);
-                var pending = rider.TutorialCallback;
-                rider.TutorialCallback = null;
-                pending?.Invoke();
-            }
+                FinishJumpLesson(ui, rider);
             if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
                 HideJoystick();
             rider.OnChangePlayerTurnAngle(true);
@@ -102,12 +104,13 @@ public sealed class UserInputManager : VirtualJoystick
         background!.SceneObject.SetActive(false);
     }
 
-    /// <summary>The keys, polled once per frame.</summary>
+    /// <summary>The keys and a gamepad, polled once per frame.</summary>
     protected override void OnFrame()
     {
         var input = World.Input;
         var game = GameManager.Instance!;
         var rider = game.PlayerScript;
+        PollGamepad(input, game, rider);
         if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A))
         {
             LeftInputActive = true;
@@ -183,6 +186,63 @@ public sealed class UserInputManager : VirtualJoystick
             game.PlayerScript.OnChangePlayerTurnAngle(SoundSwitch);
         }
         base.ApplyInput(magnitude, direction, radius, camera);
+    }
+
+    /// <summary>
+    /// A gamepad steers like the touch: the left stick's sideways deflection is the drag, the south button
+    /// the release. The stick only speaks when it leaves or returns to its rest, so it never fights a touch.
+    /// </summary>
+    private void PollGamepad(InputState input, GameManager game, PlayerController rider)
+    {
+        var x = input.LeftStick.X;
+        var size = MathF.Abs(x);
+        if (size >= StickDeadZone)
+        {
+            var left = x < 0f;
+            var sound = !_stickSteering || !game.HorizonMoveSwitch || game.LeftMove != left;
+            var moved = sound || MathF.Abs(size - _stickRate) > StickRateStep;
+            _stickSteering = true;
+            if (moved)
+            {
+                _stickRate = size;
+                game.HorizonMoveSwitch = true;
+                game.LeftMove = left;
+                game.HorizonMoveRate = size;
+                var ui = UIManager.Instance!;
+                if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
+                {
+                    World.Time.TimeScale = 1f;
+                    ui.GO_SwipeTutorial.SetActive(false);
+                    ui.GO_IngameDimPanel.SetActive(false);
+                }
+                rider.OnChangePlayerTurnAngle(sound);
+            }
+        }
+        else if (_stickSteering)
+        {
+            _stickSteering = false;
+            _stickRate = 0f;
+            game.HorizonMoveSwitch = false;
+            rider.OnChangePlayerTurnAngle(true);
+        }
+
+        if (!input.GamepadSouthPressed)
+            return;
+        var lessons = UIManager.Instance!;
+        if (game.TutorialActive && lessons.GO_JumpTutorial.ActiveInHierarchy)
+            FinishJumpLesson(lessons, rider);
+        else if (!game.TutorialActive)
+            rider.OnPlayerJumpControl();
+    }
+
+    private void FinishJumpLesson(UIManager ui, PlayerController rider)
+    {
+        World.Time.TimeScale = 1f;
+        ui.GO_JumpTutorial.SetActive(false);
+        ui.GO_IngameDimPanel.SetActive(false);
+        var pending = rider.TutorialCallback;
+        rider.TutorialCallback = null;
+        pending?.Invoke();
     }
 
     private static void SteerByKey(GameManager game, PlayerController rider, bool left)

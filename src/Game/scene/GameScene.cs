@@ -132,10 +132,7 @@ public sealed class GameScene
 
         Rider = RiderRig.Build(world, tuning.Rider, Characters(Content));
         Game.PlayerScript = Rider;
-        var models = new SceneObject[Rider.CharMeshRender_All.Length];
-        for (var i = 0; i < models.Length; i++)
-            models[i] = Rider.CharMeshRender_All[i].SceneObject;
-        Tables.Character_Objects = models;
+        Tables.Character_Objects = RiderRig.ModelsOf(Rider);
         Tables.Prefab_SnowBoard = RiderRig.LooseBoard();
         var templates = new ObjectTemplate[options.SegmentTemplates.Count];
         for (var i = 0; i < templates.Length; i++)

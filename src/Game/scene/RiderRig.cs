@@ -5,7 +5,7 @@ namespace Frostline;
 
 /// <summary>
 /// Builds the rider: the body with its board and body colliders, the spinning pivot, the leaning parent, the
-/// animated rig with one figure per character, the board, its trail and the spin effects, the camera's
+/// animated rig with one model per character, the board, its trail and the spin effects, the camera's
 /// target, the title and shop poses, and the loose board a crash throws off.
 /// </summary>
 internal static class RiderRig
@@ -62,37 +62,34 @@ internal static class RiderRig
         var normal = new Material("Rider", Color.White);
         var damaged = new Material("Rider damaged", Color.White);
         damaged.SetFloat("_Alpha", 1f);
-        var renderers = new MeshRenderer[characters.Count];
-        var maxAction = 1;
+        var renderers = new List<MeshRenderer>();
+        var boards = new SceneObject[characters.Count];
+        var names = new string[characters.Count];
+        var maxAction = RiderAnimations.TrickCount;
         for (var i = 0; i < characters.Count; i++)
         {
-            var model = pose.CreateChild(characters[i].Name);
-            var renderer = model.AddComponent<MeshRenderer>();
-            renderer.Mesh = RiderFigure.Build(i, characters[i].Name);
-            renderer.SharedMaterial = normal;
-            renderer.CastsShadow = true;
-            renderers[i] = renderer;
-            model.SetActive(false);
+            var model = CharacterModels.Build(pose, i, characters[i].Name, normal);
+            renderers.AddRange(model.Renderers);
+            boards[i] = model.Board;
+            names[i] = characters[i].Name;
+            model.Root.SetActive(false);
             maxAction = Math.Max(maxAction, characters[i].Animation);
         }
-        rider.CharMeshRender_All = renderers;
+        rider.CharMeshRender_All = renderers.ToArray();
         rider.NormalMaterial = normal;
         rider.EffectMaterial = damaged;
 
         var animator = rig.AddComponent<Animator>();
-        rider.GameAniController = RiderAnimations.Game();
-        rider.ShopAniController_Dance = RiderAnimations.Dance();
-        rider.ShopAniController_Action = RiderAnimations.Action(maxAction);
+        rider.GameAniController = RiderAnimations.Game(names);
+        rider.ShopAniController_Dance = RiderAnimations.Dance(names);
+        rider.ShopAniController_Action = RiderAnimations.Action(names, maxAction);
         animator.Controller = rider.GameAniController;
         rider.PlayerAnimator = animator;
         rig.AddComponent<PlayerAnimation_EventSender>().PlayerScirpt = rider;
 
+        // Each character rides its own board; the crash hides "the board" through this switch.
         var deck = lean.CreateChild("SnowBoard");
-        deck.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var deckRenderer = deck.AddComponent<MeshRenderer>();
-        deckRenderer.Mesh = ArtKit.Snowboard(BoardDeck, BoardAccent);
-        deckRenderer.SharedMaterial = new Material("Board", Color.White);
-        deckRenderer.CastsShadow = true;
+        deck.AddComponent<CharacterBoards>().Boards = boards;
         rider.SnowBoard_RenderObject = deck;
 
         var pivot = center.CreateChild("SnowBoardPivot");
@@ -111,6 +108,16 @@ internal static class RiderRig
         rider.CharacterShopState = PoseObject(world, "CharacterShopState", tuning.ShopPose).Transform;
         root.Transform.SetPositionAndRotation(rider.CharacterShopState.Position, rider.CharacterShopState.Rotation);
         return rider;
+    }
+
+    /// <summary>The character models below the rider's animated pose part, in table order.</summary>
+    public static SceneObject[] ModelsOf(PlayerController rider)
+    {
+        var pose = rider.PlayerAnimator.Transform.Find(RiderAnimations.PosePart)!;
+        var models = new SceneObject[pose.ChildCount];
+        for (var i = 0; i < models.Length; i++)
+            models[i] = pose.GetChild(i).SceneObject;
+        return models;
     }
 
     /// <summary>The loose board a crash throws off: a body of its own that slides and tumbles.</summary>

@@ -10,7 +10,7 @@ public sealed class SceneAssemblyTests
     {
         using var rig = new GameRig().Boot();
 
-        var shown = rig.Rider.CharMeshRender_All.Count(r => r.SceneObject.ActiveSelf);
+        var shown = rig.Tables.Character_Objects.Count(m => m.ActiveSelf);
         Assert.Equal(1, shown);
         Assert.Same(rig.Rider.ShopAniController_Dance, rig.Rider.PlayerAnimator.Controller);
         Assert.InRange(rig.Rider.PlayerAnimator.GetInt("Animation_Number"), 1, 12);
