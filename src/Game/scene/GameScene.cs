@@ -138,7 +138,7 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content));
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
     }
 
     private void BuildCamera(CameraTuning tuning)
