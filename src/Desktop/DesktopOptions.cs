@@ -32,4 +32,7 @@ public sealed record DesktopOptions
 
     /// <summary>Record the game's final sound mix to this WAV file (null: no recording).</summary>
     public string? RecordAudioPath { get; init; }
+
+    /// <summary>How the stand-in ad network behaves.</summary>
+    public QuillonLab.DesktopAdMode AdMode { get; init; }
 }

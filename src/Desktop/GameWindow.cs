@@ -52,6 +52,8 @@ internal sealed class GameWindow
         var exitCode = 0;
         using (_world.MakeCurrent())
         {
+            // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
+            QuillonVibration.Device = new GamepadVibrationDevice();
             while (!Raylib.WindowShouldClose())
             {
                 TrackWindowState(ref focused, ref minimised);

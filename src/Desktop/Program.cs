@@ -29,13 +29,19 @@ public static class Program
         var recordAudio = new Option<string?>("--record-audio") { Description = "Record the game's sound mix to a WAV FILE while it runs." };
         var checkData = new Option<bool>("--check-data") { Description = "Load and check all content, print a summary and exit (0: fine, 2: the first problem)." };
         var convertTable = new Option<string?>("--convert-table") { Description = "Print the JSON rows that a tab-delimited table FILE converts to, and exit." };
+        var adMode = new Option<string>("--ad-mode")
+        {
+            Description = "How the stand-in ad network behaves: normal, none (no fill), fail (loads fail) or slow.",
+            DefaultValueFactory = _ => "normal",
+        };
+        adMode.AcceptOnlyFromAmong("normal", "none", "fail", "slow");
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
         var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, showcase, profile,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, showcase, profile,
         };
         root.SetAction(parsed =>
         {
@@ -62,6 +68,7 @@ public static class Program
                 ScreenshotAt = parsed.GetValue(at),
                 PauseOnFocusLoss = !parsed.GetValue(noFocusPause),
                 RecordAudioPath = parsed.GetValue(recordAudio),
+                AdMode = ParseAdMode(parsed.GetValue(adMode)),
             };
             return RunWindow(options);
         });
@@ -102,8 +109,31 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return new GameWindow(options, world).Run();
+        return BuildGame(new GameWindow(options, world), world, content, options.AdMode).Run();
     }
+
+    // The real game in the window: the shipped segments, the synthesised sounds and the stand-in ad network.
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, QuillonLab.DesktopAdMode mode)
+    {
+        var ads = new QuillonLab.DesktopAdSdk(world, mode);
+        GameScene.Build(world, content, new GameSceneOptions
+        {
+            SegmentTemplates = content.SegmentTemplates(),
+            Sounds = SoundSynth.Build(),
+            AdSdk = ads,
+        });
+        // The scene has no local game services yet; the window's services view stays detached until it does.
+        window.Ads = ads;
+        return window;
+    }
+
+    private static QuillonLab.DesktopAdMode ParseAdMode(string? text) => text switch
+    {
+        "none" => QuillonLab.DesktopAdMode.NoneAvailable,
+        "fail" => QuillonLab.DesktopAdMode.LoadsFail,
+        "slow" => QuillonLab.DesktopAdMode.SlowLoads,
+        _ => QuillonLab.DesktopAdMode.Normal,
+    };
 
     private static int RunShowcase(string folder, bool profile)
     {

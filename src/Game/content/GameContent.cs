@@ -5,8 +5,10 @@ namespace Frostline;
 /// <summary>Everything the game reads from its content folder at start, loaded and checked in one go.</summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing, SceneTuning scene)
+    private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing, SceneTuning scene,
+        IReadOnlyList<SegmentTemplate> segments)
     {
+        Segments = segments;
         Folder = folder;
         Tables = tables;
         Settings = settings;
@@ -29,6 +31,12 @@ public sealed class GameContent
     /// <summary>The scene's tuning: the rider's powers, bounds, mass and colliders, the camera's offset and poses.</summary>
     public SceneTuning Scene { get; }
 
+    /// <summary>The course segment templates, checked against the course table.</summary>
+    public IReadOnlyList<SegmentTemplate> Segments { get; }
+
+    /// <summary>The placeable templates of <see cref="Segments"/>: made afresh per call, so each scene has its own.</summary>
+    public List<Frostline.Engine.ObjectTemplate> SegmentTemplates() => SegmentLibrary.ToObjectTemplates(Segments);
+
     /// <summary>Loads and checks the content; bad content throws <see cref="ContentException"/> with its one line.</summary>
     public static GameContent Load(string folder)
     {
@@ -48,6 +56,7 @@ public sealed class GameContent
                 ? new ContentException(e.Message[..split], e.Message[(split + 2)..])
                 : new ContentException(Path.Combine(folder, "settings"), e.Message);
         }
-        return new GameContent(folder, tables, settings, pacing, SceneTuning.Load(folder));
+        var scene = SceneTuning.Load(folder);
+        return new GameContent(folder, tables, settings, pacing, scene, SegmentLibrary.Load(folder, tables));
     }
 }

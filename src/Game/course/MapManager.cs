@@ -287,7 +287,10 @@ public sealed class MapManager : MonoSingleton<MapManager>
     {
         var templates = m.Prefab_Object_List;
         var template = templates[World.Random.Range(0, templates.Count)];
-        return World.Instantiate(template, SceneObject);
+        var segment = World.Instantiate(template, SceneObject);
+        // A segment's static scenery is drawn as a few merged meshes.
+        StaticBatch.Build(segment);
+        return segment;
     }
 
     private void PlaceCheckPoint(SceneObject segment, Map_Data m)

@@ -35,7 +35,13 @@ public static class CourseMarkers
         gate.SharedMaterial = new Material("Checkpoint gate", Color.White);
         gate.IsStatic = true;
 
-        var burst = root.CreateChild("ThrowEffect").AddComponent<ParticleEffect>();
+        root.AddComponent<CheckPointController>().ThrowEffect = Burst(root);
+    });
+
+    /// <summary>The golden burst a checkpoint or an end point plays when passed, above its middle.</summary>
+    public static ParticleEffect Burst(SceneObject parent)
+    {
+        var burst = parent.CreateChild("ThrowEffect").AddComponent<ParticleEffect>();
         burst.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
         burst.Looping = false;
         burst.PlayOnEnable = false;
@@ -51,6 +57,6 @@ public static class CourseMarkers
         burst.SimulationSpace = ParticleSimulationSpace.World;
         burst.Transform.LocalRotation = Angles.FromEuler(-90f, 0f, 0f);
 
-        root.AddComponent<CheckPointController>().ThrowEffect = burst;
-    });
+        return burst;
+    }
 }

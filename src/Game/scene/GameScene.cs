@@ -56,6 +56,9 @@ public sealed class GameScene
     /// <summary>The interstitial pacing.</summary>
     public QuillonInterstitialAdsController Pacing { get; private set; } = null!;
 
+    /// <summary>Analytics, game services and notifications, when the host asked for them.</summary>
+    public ServicesSetup? Services { get; private set; }
+
     /// <summary>The sound.</summary>
     public SoundManager Sound { get; private set; } = null!;
 
@@ -117,6 +120,8 @@ public sealed class GameScene
         Content.Pacing.ApplyTo(Pacing);
 
         Sound = SoundSetup.Create(world, options.Sounds ?? SoundBank.Silent());
+        if (options.ServicesFolder != null)
+            Services = ServicesSetup.Create(world, Content, options.ServicesFolder);
         Sound.CurrentStage = CurrentStage;
 
         Map = world.CreateObject(nameof(MapManager)).AddComponent<MapManager>();

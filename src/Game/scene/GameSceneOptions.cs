@@ -13,4 +13,7 @@ public sealed class GameSceneOptions
 
     /// <summary>The game's clips; none gives silent clips.</summary>
     public SoundBank? Sounds { get; init; }
+
+    /// <summary>The player's data folder for the service managers' files; none leaves the services out (tests).</summary>
+    public string? ServicesFolder { get; init; }
 }

@@ -69,6 +69,48 @@ internal sealed class TuningReader
     /// <summary>A nested object field.</summary>
     public TuningReader Object(string name) => new(_file, FieldPath(name), Field(name));
 
+    /// <summary>Whether the object has the field at all (for optional fields).</summary>
+    public bool Has(string name) => _element.TryGetProperty(name, out _);
+
+    /// <summary>A number field that may be left out, then taking <paramref name="fallback"/>.</summary>
+    public float Float(string name, float fallback, float min, float max) => Has(name) ? Float(name, min, max) : fallback;
+
+    /// <summary>A text field.</summary>
+    public string String(string name)
+    {
+        var field = Field(name);
+        if (field.ValueKind != JsonValueKind.String)
+            throw Fail(FieldPath(name), "must be a text");
+        return field.GetString()!;
+    }
+
+    /// <summary>A flag field that may be left out, then false.</summary>
+    public bool Bool(string name)
+    {
+        if (!Has(name))
+            return false;
+        var field = Field(name);
+        if (field.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw Fail(FieldPath(name), "must be true or false");
+        return field.GetBoolean();
+    }
+
+    /// <summary>A field holding a list of objects, each read as <c>name[i]</c>.</summary>
+    public List<TuningReader> Objects(string name)
+    {
+        var field = Field(name);
+        if (field.ValueKind != JsonValueKind.Array)
+            throw Fail(FieldPath(name), "must be a list of objects");
+        var list = new List<TuningReader>();
+        var i = 0;
+        foreach (var item in field.EnumerateArray())
+            list.Add(new TuningReader(_file, FieldPath(name) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", item));
+        return list;
+    }
+
+    /// <summary>This object's path in the file, for messages.</summary>
+    public string PathInFile => _path;
+
     /// <summary>A failure of this object's field.</summary>
     public ContentException Fail(string? field, string problem) => new(_file, null, field, problem);
 

@@ -134,6 +134,8 @@ public sealed partial class UIManager
             }
         }
 
+        // The run is over: the course stops driving the slider, or it would overwrite the replay every frame.
+        MapManager.Instance!.OnEndMapSetting();
         var reached = TopDistanceSlider.Value;
         TopDistanceSlider.Value = 0f;
         _bobHandle ??= BobSliderHandle;

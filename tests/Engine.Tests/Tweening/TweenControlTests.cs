@@ -243,9 +243,24 @@ public sealed class TweenControlTests
     [Fact]
     public void A_tween_without_a_transform_needs_a_current_world()
     {
-        var value = 0f;
-
-        Assert.Throws<InvalidOperationException>(() => Tween.Property(() => value, v => value = v, 1f, 1f));
-        Assert.False(Tween.IsRunning("anything"));
+        // A thread of its own: the test runner reuses threads, and another test's world may still be current on this one.
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var value = 0f;
+                Assert.Throws<InvalidOperationException>(() => Tween.Property(() => value, v => value = v, 1f, 1f));
+                Assert.False(Tween.IsRunning("anything"));
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure != null)
+            throw failure;
     }
 }

@@ -18,7 +18,7 @@ public sealed class GameRig : IDisposable
     private readonly ContentCopy _content;
 
     public GameRig(int seed = 7, Action<ContentCopy>? editContent = null, SegmentKit? segments = null, KeyValueStore? store = null,
-        bool standInContacts = true)
+        bool shippedSegments = false)
     {
         _content = new ContentCopy();
         editContent?.Invoke(_content);
@@ -30,11 +30,9 @@ public sealed class GameRig : IDisposable
         var content = GameContent.Load(_content.Folder);
         Scene = GameScene.Build(World, content, new GameSceneOptions
         {
-            SegmentTemplates = (segments ?? new SegmentKit()).For(content),
+            SegmentTemplates = shippedSegments ? content.SegmentTemplates() : (segments ?? new SegmentKit()).For(content),
             AdSdk = Ads,
         });
-        if (standInContacts)
-            Rider.SceneObject.AddComponent<StandInContacts>().Rider = Rider;
     }
 
     public Logger Log { get; }

@@ -33,4 +33,29 @@ public sealed class SceneAssemblyTests
         Assert.True(rig.Timer.TimerSwitch);
         Assert.Equal("InGame", rig.Ui.UI_StateMachine.CurrentName);
     }
+
+    [Fact]
+    public void The_start_animation_first_pushes_the_rider_off_then_hands_over_control()
+    {
+        using var rig = new GameRig().Boot().EnterTitle();
+        var rider = rig.Rider;
+        Assert.True(rider.PlayerRigid.IsKinematic);
+        Assert.False(rider.PlayerRigid.UseGravity);
+
+        rig.Game.OnPlayGame();
+        rig.Until(() => !rider.PlayerRigid.IsKinematic, 1f, "the push");
+        var pushedAt = rig.World.Time.Time;
+        Assert.True(rider.PlayerRigid.UseGravity);
+        Assert.False(rider.PlayerControlSwitch);
+        rig.Step();
+        Assert.True(rig.RiderVelocity.Y > 0f);
+        rig.Until(() => rider.PlayerControlSwitch, 1f, "control");
+
+        var between = RiderAnimations.StartMoveTime - RiderAnimations.StartJumpTime;
+        Assert.InRange(rig.World.Time.Time - pushedAt, between - 0.03, between + 0.03);
+        Assert.False(rider.PlayerAnimator.GetBool("Start"));
+        Assert.Equal(rig.Rider.CameraChasingPoint, rig.CameraDirector.Target);
+        Assert.True(rig.CameraDirector.ChasingSwitch);
+        Assert.True(rig.Map.IsStreaming);
+    }
 }

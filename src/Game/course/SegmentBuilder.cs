@@ -1,0 +1,358 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+/// <summary>
+/// Turns a segment template into the object template the course manager places: ground tagged "Land",
+/// ramps tagged "FlyTrigger" named by level, obstacles, snowmen, water gaps with their reset points, the
+/// end point, tutorial volumes and the scenery. The art is built once per template, on its first placement,
+/// and shared by every copy.
+/// </summary>
+public sealed class SegmentBuilder
+{
+    /// <summary>Height of the course volumes (checkpoints, end points, lessons): tall enough for a rider in the air.</summary>
+    public const float VolumeHeight = 8f;
+
+    // The ground's collider reaches a little past the banks, so a rider at the steering limit still rides on it.
+    private const float GroundWidth = ArtKit.CourseWidth + 4f;
+
+    // A water volume starts this far under the snow: a rider flying over never touches it, one riding in drops into it.
+    private const float WaterTop = -0.25f;
+    private const float WaterDepth = 3f;
+
+    // The launch volume lies on the ramp's foot, deep enough that no physics step jumps over it.
+    private const float LaunchDepth = 2.5f;
+    private const float LaunchHeight = 2f;
+
+    private static readonly Material CourseMaterial = new("Course", Color.White);
+
+    private readonly SegmentTemplate _template;
+    private Art? _art;
+
+    private SegmentBuilder(SegmentTemplate template) => _template = template;
+
+    /// <summary>The placeable object template of a segment template, named as the template.</summary>
+    public static ObjectTemplate CreateTemplate(SegmentTemplate template) => new(template.Name, new SegmentBuilder(template).Build);
+
+    private void Build(SceneObject root)
+    {
+        var art = _art ??= Art.For(_template);
+        var pieces = _template.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            switch (piece.Kind)
+            {
+                case "ground":
+                    Ground(root, art.Meshes[i]![0]);
+                    break;
+                case "water":
+                    Water(root, piece);
+                    break;
+                case "ramp":
+                    Ramp(root, piece, art.Meshes[i]![0]);
+                    break;
+                case "penguin":
+                    Creature(root, piece, "Penguin", art.Meshes[i]![0], new Vector3(0.7f, 1.1f, 0.6f));
+                    break;
+                case "bear":
+                    Creature(root, piece, "polar-Bear", art.Meshes[i]![0], new Vector3(1.3f, 1.5f, 2.4f));
+                    break;
+                case "snowman":
+                    // "Man" in the name is what picks the snowman's sound over the snowball's.
+                    Burstable(root, piece, "SnowMan", art.Meshes[i]![0], new Vector3(1.2f, 2.2f, 1.2f));
+                    break;
+                case "snowball":
+                    Burstable(root, piece, "Snowball", art.Meshes[i]![0], new Vector3(piece.Size * 1.9f, piece.Size * 1.9f, piece.Size * 1.9f));
+                    break;
+                case "endpoint":
+                    EndPoint(root, piece, art.Meshes[i]![0]);
+                    break;
+                case "tutorial":
+                    Volume(root, "Tutorial_" + piece.Text, "Tutorial_" + piece.Text, piece.At.Z);
+                    break;
+                default:
+                    Scenery(root, piece, art.Meshes[i]!, art.Poses[i]!);
+                    break;
+            }
+        }
+    }
+
+    private void Ground(SceneObject root, Mesh mesh)
+    {
+        var tile = root.CreateChild("GroundTile").AddComponent<MeshRenderer>();
+        tile.Mesh = mesh;
+        tile.SharedMaterial = CourseMaterial;
+        tile.IsStatic = true;
+
+        var water = _template.Water;
+        if (water == null)
+        {
+            Land(root, 0f, _template.Length);
+            return;
+        }
+        Land(root, 0f, water.From);
+        Land(root, water.To, _template.Length);
+    }
+
+    private static void Land(SceneObject root, float from, float to)
+    {
+        var ground = root.CreateChild("Ground");
+        ground.Tag = "Land";
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(GroundWidth, 1f, to - from);
+        box.Center = new Vector3(0f, -0.5f, (from + to) * 0.5f);
+    }
+
+    private static void Water(SceneObject root, SegmentPiece piece)
+    {
+        var water = root.CreateChild("Water");
+        water.Tag = "Obstacle_Map";
+        var box = water.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(GroundWidth + 8f, WaterDepth, piece.To - piece.From);
+        box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, (piece.From + piece.To) * 0.5f);
+        var element = water.AddComponent<MapElement>();
+        if (piece.Reset is { } reset)
+        {
+            var point = root.CreateChild("ResetPoint");
+            point.Transform.LocalPosition = new Vector3(0f, 0f, reset);
+            element.ResetPoint = point.Transform;
+        }
+    }
+
+    private static void Ramp(SceneObject root, SegmentPiece piece, Mesh mesh)
+    {
+        var level = (int)piece.Size;
+        var ramp = root.CreateChild("JumpRamp_Lv" + level);
+        ramp.Tag = "FlyTrigger";
+        ramp.Transform.LocalPosition = piece.At;
+        var renderer = ramp.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = CourseMaterial;
+        renderer.IsStatic = true;
+        var size = ArtKit.RampSize(level);
+        var box = ramp.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(size.X, LaunchHeight, LaunchDepth);
+        box.Center = new Vector3(0f, LaunchHeight * 0.5f, LaunchDepth * 0.5f);
+    }
+
+    private static void Creature(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
+    {
+        var creature = root.CreateChild(name);
+        creature.Tag = "Obstacle";
+        creature.Transform.LocalPosition = piece.At;
+        var body = creature.CreateChild(CreatureAnimations.BodyPart).AddComponent<MeshRenderer>();
+        body.Mesh = mesh;
+        body.SharedMaterial = CourseMaterial;
+        body.CastsShadow = true;
+        var box = creature.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        creature.AddComponent<ObstacleController>().ObstacleCollider = box;
+        var animator = creature.AddComponent<Animator>();
+        animator.Controller = CreatureAnimations.Waddle();
+        var mover = creature.AddComponent<ObstacleMover>();
+        mover.Obstacle_Animator = animator;
+        mover.IsMove = piece.Walk;
+        mover.MoveTime = piece.MoveTime;
+        mover.TurnTime = piece.TurnTime;
+    }
+
+    private static void Burstable(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
+    {
+        var thing = root.CreateChild(name);
+        thing.Tag = "Obstacle_Explosion";
+        thing.Transform.LocalPosition = piece.At;
+        // Not static: it bursts and goes on its own.
+        var renderer = thing.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = CourseMaterial;
+        renderer.CastsShadow = true;
+        var box = thing.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        thing.AddComponent<ObstacleController>().ObstacleCollider = box;
+    }
+
+    private static void EndPoint(SceneObject root, SegmentPiece piece, Mesh arch)
+    {
+        var end = Volume(root, "EndPoint", piece.Text, piece.At.Z);
+        var renderer = end.CreateChild("FinishArch").AddComponent<MeshRenderer>();
+        renderer.Mesh = arch;
+        renderer.SharedMaterial = CourseMaterial;
+        renderer.IsStatic = true;
+        end.AddComponent<CheckPointController>().ThrowEffect = CourseMarkers.Burst(end);
+    }
+
+    private static SceneObject Volume(SceneObject root, string name, string tag, float z)
+    {
+        var volume = root.CreateChild(name);
+        volume.Tag = tag;
+        volume.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(GroundWidth, VolumeHeight, 1f);
+        box.Center = new Vector3(0f, VolumeHeight * 0.5f, 0f);
+        return volume;
+    }
+
+    private static void Scenery(SceneObject root, SegmentPiece piece, Mesh[] meshes, Matrix4x4[] poses)
+    {
+        for (var k = 0; k < meshes.Length; k++)
+        {
+            var prop = root.CreateChild(piece.Kind);
+            Matrix4x4.Decompose(poses[k], out _, out var rotation, out var position);
+            prop.Transform.LocalPosition = position;
+            prop.Transform.LocalRotation = rotation;
+            var renderer = prop.AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[k];
+            renderer.SharedMaterial = CourseMaterial;
+            renderer.IsStatic = true;
+        }
+    }
+
+    /// <summary>The meshes of a template's pieces (and for scenery where each goes), made once.</summary>
+    private sealed class Art
+    {
+        public Mesh[]?[] Meshes = [];
+        public Matrix4x4[]?[] Poses = [];
+
+        public static Art For(SegmentTemplate template)
+        {
+            var pieces = template.Pieces;
+            var art = new Art { Meshes = new Mesh[]?[pieces.Count], Poses = new Matrix4x4[]?[pieces.Count] };
+            Mesh? penguin = null;
+            Mesh? bear = null;
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var p = pieces[i];
+                switch (p.Kind)
+                {
+                    case "ground":
+                        var water = template.Water;
+                        art.Meshes[i] = [water == null
+                            ? ArtKit.GroundTile(template.Length, template.Seed)
+                            : ArtKit.WaterGap(template.Length, water.From, water.To, template.Seed)];
+                        break;
+                    case "ramp":
+                        art.Meshes[i] = [ArtKit.Ramp((int)p.Size)];
+                        break;
+                    case "penguin":
+                        art.Meshes[i] = [penguin ??= ArtKit.Penguin()];
+                        break;
+                    case "bear":
+                        art.Meshes[i] = [bear ??= ArtKit.PolarBear()];
+                        break;
+                    case "snowman":
+                        art.Meshes[i] = [ArtKit.Snowman(p.Seed)];
+                        break;
+                    case "snowball":
+                        art.Meshes[i] = [ArtKit.Snowball(p.Size, p.Seed)];
+                        break;
+                    case "endpoint":
+                        art.Meshes[i] = [ArtKit.FinishArch()];
+                        break;
+                    case "water":
+                    case "tutorial":
+                        break;
+                    default:
+                        Props(p, out art.Meshes[i], out art.Poses[i]);
+                        break;
+                }
+            }
+            return art;
+        }
+
+        private static void Props(SegmentPiece p, out Mesh[] meshes, out Matrix4x4[] poses)
+        {
+            var at = Matrix4x4.CreateRotationY(p.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.At);
+            switch (p.Kind)
+            {
+                case "tree":
+                    meshes = [ArtKit.PineTree(Enum.Parse<TreeSize>(p.Text), p.Seed)];
+                    poses = [at];
+                    return;
+                case "rock":
+                    meshes = [ArtKit.Rock(p.Size, p.Seed)];
+                    poses = [at];
+                    return;
+                case "flag":
+                    meshes = [ArtKit.Flag(Color.FromHex(p.Text), p.Seed)];
+                    poses = [at];
+                    return;
+                case "fence":
+                    meshes = [ArtKit.Fence(p.Size, p.Seed)];
+                    poses = [at];
+                    return;
+                case "spectators":
+                    Spectators(p, at, out meshes, out poses);
+                    return;
+                default:
+                    Forest(p, out meshes, out poses);
+                    return;
+            }
+        }
+
+        private static void Spectators(SegmentPiece p, Matrix4x4 at, out Mesh[] meshes, out Matrix4x4[] poses)
+        {
+            var rows = (int)p.Size;
+            var width = p.To;
+            var perRow = Math.Max(2, (int)(width / 1.1f));
+            var list = new List<Mesh> { ArtKit.SpectatorStand(width, rows) };
+            var where = new List<Matrix4x4> { at };
+            var random = new Random(p.Seed);
+            for (var r = 0; r < rows; r++)
+            {
+                for (var s = 0; s < perRow; s++)
+                {
+                    // Some seats stay empty, so the crowd does not look stamped.
+                    if (random.Next(5) == 0)
+                        continue;
+                    var along = (s + 0.5f + (random.NextSingle() - 0.5f) * 0.3f) / perRow;
+                    list.Add(ArtKit.Spectator(p.Seed * 31 + r * 17 + s));
+                    where.Add(Matrix4x4.CreateTranslation(ArtKit.SpectatorSeat(width, r, along)) * at);
+                }
+            }
+            meshes = list.ToArray();
+            poses = where.ToArray();
+        }
+
+        private static void Forest(SegmentPiece p, out Mesh[] meshes, out Matrix4x4[] poses)
+        {
+            var random = new Random(p.Seed);
+            meshes = new Mesh[p.Count];
+            poses = new Matrix4x4[p.Count];
+            const float near = ArtKit.CourseWidth * 0.5f + 6f;
+            for (var k = 0; k < p.Count; k++)
+            {
+                var side = (k & 1) == 0 ? -1f : 1f;
+                var x = side * (near + random.NextSingle() * random.NextSingle() * 36f);
+                var z = p.From + random.NextSingle() * (p.To - p.From);
+                var yaw = random.NextSingle() * MathF.Tau;
+                meshes[k] = random.Next(6) == 0
+                    ? Pool.Rocks[random.Next(Pool.Rocks.Length)]
+                    : random.Next(4) == 0 ? Pool.MediumTrees[random.Next(Pool.MediumTrees.Length)] : Pool.LargeTrees[random.Next(Pool.LargeTrees.Length)];
+                poses[k] = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(x, 0f, z);
+            }
+        }
+    }
+
+    /// <summary>The forests' trees and rocks: a few shapes shared by every segment, told apart by their turn and place.</summary>
+    private static class Pool
+    {
+        public static readonly Mesh[] LargeTrees = Make(8, seed => ArtKit.PineTree(TreeSize.Large, 700 + seed));
+        public static readonly Mesh[] MediumTrees = Make(4, seed => ArtKit.PineTree(TreeSize.Medium, 800 + seed));
+        public static readonly Mesh[] Rocks = Make(4, seed => ArtKit.Rock(1f + seed * 0.6f, 900 + seed));
+
+        private static Mesh[] Make(int count, Func<int, Mesh> make)
+        {
+            var meshes = new Mesh[count];
+            for (var i = 0; i < count; i++)
+                meshes[i] = make(i);
+            return meshes;
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Frostline.Engine;
+
+namespace Frostline;
+
+// What the rider touched, told only by the tags and names of the course's objects: obstacles knock it down,
+// falls off the course set it back, checkpoints add time, end points finish the stage, ramps launch it,
+// ground ends a flight and the tutorial volumes pause the game to teach steering and jumping.
+public sealed partial class PlayerController
+{
+    /// <summary>A solid contact began: obstacles and snowmen knock the rider down; ground lands it.</summary>
+    protected override void OnCollisionBegan(Collision collision)
+    {
+        var other = collision.SceneObject;
+        var sound = SoundManager.Instance!;
+        if (other.Tag == "Obstacle")
+        {
+            // Off at once, so one obstacle cannot knock the rider down twice.
+            collision.Collider.Enabled = false;
+            if (other.Name == "Penguin")
+                sound.OnPlaySound((int)SoundType.PENGUIN_HIT);
+            else if (other.Name == "polar-Bear")
+                sound.OnPlaySound((int)SoundType.BEAR_HIT);
+            sound.OnPlaySound((int)SoundType.FALL_OR_HIT);
+            OnPlayerFallEvent(false, -1f);
+        }
+        else if (other.Tag == "Obstacle_Explosion")
+        {
+            var burst = GameManager.Instance!.SnowExplosionEffect;
+            burst.Transform.Position = other.Transform.Position;
+            burst.Stop();
+            burst.Play();
+            sound.OnPlaySound(other.Name.Contains("Man", StringComparison.Ordinal) ? (int)SoundType.HIT_SNOWMAN : (int)SoundType.HIT_SNOWBALL);
+            World.Destroy(other);
+            OnPlayerFallEvent(false, -1f);
+        }
+
+        if (other.Tag == "Land")
+            OnLanding();
+    }
+
+    /// <summary>A trigger volume was entered: lessons, ramps, falls off the course, checkpoints and end points.</summary>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (GameOver)
+            return;
+        var tag = other.Tag;
+        if (tag.Contains("Tutorial", StringComparison.Ordinal))
+            TutorialVolume(tag);
+        else if (tag == "FlyTrigger")
+        {
+            if (CurrentState == PlayerState.MOVE)
+                OnRampTakeOff(other.Name);
+        }
+        else if (tag == "Obstacle_Map")
+            CourseFall(other);
+        else if (tag == "CheckPoint")
+        {
+            DisableBox(other);
+            other.SceneObject.GetComponent<CheckPointController>()!.OnThrowCheckPoint(false);
+            SoundManager.Instance!.OnPlaySound((int)SoundType.POSITIVE);
+            FlyingJumpCount = 0;
+        }
+        else if (tag is "Stage1_EndPoint" or "Stage2_EndPoint")
+            EndPoint(other);
+    }
+
+    private void TutorialVolume(string tag)
+    {
+        var game = GameManager.Instance!;
+        var ui = UIManager.Instance!;
+        var joystick = ui.JoyStick;
+        if (tag.Contains("Start", StringComparison.Ordinal))
+        {
+            World.Time.TimeScale = 0f;
+            ui.GO_SwipeTutorial.SetActive(true);
+            ui.GO_IngameDimPanel.SetActive(true);
+            game.TutorialActive = true;
+            joystick.OnSetActiveBackground(true, true);
+        }
+        else if (tag.Contains("End", StringComparison.Ordinal))
+        {
+            game.TutorialActive = false;
+            joystick.OnSetActiveBackground(false, false);
+            Tween.KillByTarget(ui.GO_JumpTutorial);
+            Tween.KillByTarget(ui.GO_JumpTutorial.Transform);
+            Tween.KillByTarget(ui.GO_SwipeTutorial);
+            Tween.KillByTarget(ui.GO_SwipeTutorial.Transform);
+        }
+        else if (tag.Contains("Obstacle", StringComparison.Ordinal))
+        {
+            World.Time.TimeScale = 0f;
+            if (!joystick.BackgroundActiveInHierarchy())
+                joystick.OnSetActiveBackground(true, true);
+            ui.GO_JumpTutorial.SetActive(true);
+            ui.GO_IngameDimPanel.SetActive(true);
+            TutorialCallback = PlayerJump;
+        }
+    }
+
+    private void CourseFall(Collider other)
+    {
+        other.Enabled = false;
+        float respawnZ;
+        var element = other.SceneObject.GetComponent<MapElement>();
+        if (element != null && element.ResetPoint != null)
+        {
+            respawnZ = element.ResetPoint.Position.Z;
+        }
+        else
+        {
+            var map = MapManager.Instance!;
+            respawnZ = map.RemainsMapQueue.Peek().Transform.Position.Z + map.RemainsMapDataQueue.Peek().START_PLUS_POSITION_Z;
+        }
+        if (other.Name.Contains("Water", StringComparison.Ordinal))
+            SoundManager.Instance!.OnPlaySound((int)SoundType.WATER);
+        OnPlayerFallEvent(false, respawnZ);
+    }
+
+    private void EndPoint(Collider other)
+    {
+        PlayerControlSwitch = false;
+        PlayerAnimator.SetInt("JumpAction_Number", 0);
+        DisableBox(other);
+        other.SceneObject.GetComponent<CheckPointController>()!.OnThrowCheckPoint(true);
+        UIManager.Instance!.TimeWatch.OnStopTimeCount(false, 0f);
+        CurrentState = PlayerState.ENDING;
+        PlayerAnimator.SetBool("GameEnd", true);
+        ResetAccumTime = 0f;
+        SnowBoardTrailEffect.SetActive(false);
+        SoundManager.Instance!.OnPlaySound((int)SoundType.CLAER);
+    }
+
+    private static void DisableBox(Collider other)
+    {
+        var box = other.SceneObject.GetComponent<BoxCollider>();
+        if (box != null)
+            box.Enabled = false;
+    }
+}

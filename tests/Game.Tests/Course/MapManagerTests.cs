@@ -1,0 +1,186 @@
+using System.Numerics;
+using Frostline.Engine;
+using Frostline.Game.Tests.Scene;
+
+namespace Frostline.Game.Tests.Course;
+
+public sealed class MapManagerTests
+{
+    [Fact]
+    public void The_title_lays_out_four_consecutive_segments_from_the_levels_first_with_the_start_gate()
+    {
+        using var rig = new GameRig().Boot();
+        var map = rig.Map;
+        var stage = rig.Tables.Stage_List[0];
+
+        var origins = Segments(rig).Select(s => s.Transform.Position.Z).ToArray();
+        Assert.Equal([0f, 140f, 260f, 390f], origins);
+        Assert.Equal(3, map.MapRenderQueue.Count);
+        Assert.Equal(map.MapRenderQueue, map.RemainsMapQueue);
+        Assert.Equal(stage.Skip(1).Take(3), map.RemainsMapDataQueue);
+        Assert.Same(stage[0], map.LandingMapData);
+        Assert.Equal(0f, map.StartPosition);
+        var gate = Segments(rig)[0].Transform.Find("StartCheckPoint")!;
+        Assert.Equal(stage[0].START_PLUS_POSITION_Z + 52f, gate.LocalPosition.Z);
+        Assert.Equal(stage[0].START_PLUS_POSITION_Z / rig.Tables.Stage_Level_MapSize[0][1] / 7f, rig.Ui.TopDistanceSlider.Value, 5);
+        Assert.Equal(34f, map.GetStartTime());
+    }
+
+    [Fact]
+    public void A_run_that_starts_at_level_3_places_its_first_segment_at_zero_with_the_start_gate_and_no_checkpoint()
+    {
+        using var rig = new GameRig(store: StoreAt(stage: 1, level: 3)).Boot();
+        var map = rig.Map;
+        var first = rig.Tables.Stage_List[0].First(m => m.LEVEL == 3);
+
+        Assert.True(first.CHECK_POINT);
+        Assert.Same(first, map.LandingMapData);
+        var segment = Segments(rig)[0];
+        Assert.Equal(0f, segment.Transform.Position.Z);
+        Assert.NotNull(segment.Transform.Find("StartCheckPoint"));
+        Assert.Null(segment.Transform.Find("CheckPoint"));
+        var expected = 2f / 7f + first.START_PLUS_POSITION_Z / rig.Tables.Stage_Level_MapSize[0][3] / 7f;
+        Assert.Equal(expected, map.StartSliderRate, 5);
+        Assert.Equal(first.START_TIME, map.GetStartTime());
+        Assert.Equal(first.STAGE_FLOW_INDEX, rig.Tables.Stage_List[0].IndexOf(map.RemainsMapDataQueue.Peek()) - 1);
+    }
+
+    [Fact]
+    public void Passing_a_segments_origin_or_the_placement_mark_counts_only_beyond_it()
+    {
+        using var rig = new GameRig().Riding();
+        var map = rig.Map;
+        Hold(rig);
+        var next = map.RemainsMapQueue.Peek();
+        var nextZ = next.Transform.Position.Z;
+
+        MoveRiderTo(rig, nextZ);
+        Assert.NotSame(next, map.LandingMapObj);
+        MoveRiderTo(rig, nextZ + 0.01f);
+        Assert.Same(next, map.LandingMapObj);
+
+        var mark = map.MapRenderQueue.Peek().Transform.Position.Z + MapManager.CHECK_TEMP_POSITION_Z;
+        var before = Segments(rig);
+        MoveRiderTo(rig, mark);
+        Assert.Equal(before, Segments(rig));
+        MoveRiderTo(rig, mark + 0.01f);
+
+        var after = Segments(rig);
+        Assert.Equal(4, after.Count);
+        Assert.DoesNotContain(before[0], after);
+        Assert.Equal(before[^1].Transform.Position.Z + rig.Tables.Stage_List[0][3].MAP_SIZE, after[^1].Transform.Position.Z);
+    }
+
+    [Fact]
+    public void A_long_ride_always_keeps_four_consecutive_segments_and_places_every_checkpoint()
+    {
+        using var rig = new GameRig().Riding();
+        var stage = rig.Tables.Stage_List[0];
+        var checkPoints = new Dictionary<SceneObject, int>();
+        rig.Timer.RemainsTime = 1000f;
+
+        for (var i = 0; i < 3000; i++)
+        {
+            rig.Step();
+            var segments = Segments(rig);
+            Assert.Equal(4, segments.Count);
+            for (var s = 1; s < segments.Count; s++)
+                Assert.True(segments[s].Transform.Position.Z > segments[s - 1].Transform.Position.Z);
+            foreach (var segment in segments)
+            {
+                var checkPoint = segment.Transform.Find("CheckPoint");
+                if (checkPoint != null)
+                    checkPoints.TryAdd(checkPoint.SceneObject, checkPoint.SceneObject.GetComponent<CheckPointController>()!.Level);
+            }
+            Assert.True(rig.Ui.TopDistanceSlider.Value >= 0f);
+        }
+
+        Assert.True(rig.RiderPosition.Z > 1200f, $"rider at {rig.RiderPosition}");
+        var levelsPassed = stage.Count(m => m.CHECK_POINT && m.STAGE_FLOW_INDEX < 12);
+        Assert.True(checkPoints.Count >= levelsPassed, $"{checkPoints.Count} checkpoints seen");
+        Assert.Equal(Enumerable.Range(2, checkPoints.Count), checkPoints.Values.Order());
+    }
+
+    [Fact]
+    public void A_stage_of_two_segments_places_both_and_streaming_never_places_or_destroys()
+    {
+        using var rig = new GameRig(
+            editContent: c => c.RemoveRows("Table_Map_Flow.txt", row => row("STAGE") == "4" && int.Parse(row("STAGE_FLOW_INDEX"), System.Globalization.CultureInfo.InvariantCulture) > 1),
+            store: StoreAt(stage: 4, level: 1)).Riding();
+        var map = rig.Map;
+        var placed = Segments(rig);
+        Assert.Equal(2, placed.Count);
+        Assert.Single(map.MapRenderQueue);
+        Hold(rig);
+
+        MoveRiderTo(rig, 500f);
+        MoveRiderTo(rig, 900f);
+
+        Assert.Equal(placed, Segments(rig));
+        Assert.Same(placed[1], map.LandingMapObj);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1f / 7f)]
+    [InlineData(3, 0, 2f / 7f)]
+    [InlineData(2, 2, 2f / 7f)]
+    public void The_slider_gives_each_level_a_seventh_filled_by_the_distance_from_its_start(int level, float share, float expected)
+    {
+        using var rig = new GameRig().Riding();
+        var map = rig.Map;
+        map.Player_Map_Level = level;
+        map.StartPosition = 100f;
+        var length = map.LevelSizeList[level];
+        Hold(rig);
+
+        MoveRiderTo(rig, 100f + share * length);
+
+        var rate = (level - 1) / 7f + Math.Clamp(share, 0f, 1f) / 7f;
+        Assert.Equal(rate, map.CurrentSliderRate, 4);
+        Assert.Equal(expected, rig.Ui.TopDistanceSlider.Value, 4);
+    }
+
+    [Fact]
+    public void Stage_and_level_are_stored_at_once()
+    {
+        using var rig = new GameRig().Boot();
+
+        rig.Map.OnSetStageLevel(3, 5);
+
+        Assert.Equal((3, 5), (rig.World.Store.GetInt("Player_Map_Stage"), rig.World.Store.GetInt("Player_Map_Level")));
+        Assert.Equal((3, 5), (rig.Map.Player_Map_Stage, rig.Map.Player_Map_Level));
+    }
+
+    internal static KeyValueStore StoreAt(int stage, int level)
+    {
+        var store = KeyValueStore.InMemory(new Logger());
+        store.SetInt("Player_Map_Stage", stage);
+        store.SetInt("Player_Map_Level", level);
+        return store;
+    }
+
+    internal static List<SceneObject> Segments(GameRig rig)
+    {
+        var segments = new List<SceneObject>();
+        foreach (var child in rig.Map.Transform.Children)
+        {
+            if (!child.SceneObject.IsDestroyPending && !child.SceneObject.IsDestroyed)
+                segments.Add(child.SceneObject);
+        }
+        return segments;
+    }
+
+    // Holds the rider still, so a test can put it exactly where it wants.
+    internal static void Hold(GameRig rig)
+    {
+        rig.Rider.PlayerControlSwitch = false;
+        rig.Rider.PlayerRigid.IsKinematic = true;
+    }
+
+    internal static void MoveRiderTo(GameRig rig, float z)
+    {
+        var p = rig.RiderPosition;
+        rig.Rider.PlayerRigid.Teleport(new Vector3(p.X, p.Y, z), Quaternion.Identity);
+        rig.Step();
+    }
+}
