@@ -28,7 +28,10 @@ public sealed class RouletteTuning
         if (end <= start)
             throw r.FailField("AngleEnd", "must be above AngleStart");
         var sectors = new List<QuillonTweenRoulette.RouletteSplitInfo>();
-        foreach (var s in r.Objects("Sectors"))
+        var items = r.Objects("Sectors");
+        if (items.Count == 0)
+            throw r.FailField("Sectors", "must list at least one sector");
+        foreach (var s in items)
         {
             var from = s.Float("From", -MaxAngle, MaxAngle);
             var to = s.Float("To", -MaxAngle, MaxAngle);

@@ -44,28 +44,6 @@ internal sealed class TuningReader
         return new Vector3(Number(field[0], name), Number(field[1], name), Number(field[2], name));
     }
 
-    /// <summary>A text field, not empty.</summary>
-    public string String(string name)
-    {
-        var field = Field(name);
-        if (field.ValueKind != JsonValueKind.String || field.GetString() is not { Length: > 0 } value)
-            throw Fail(FieldPath(name), "must be a text");
-        return value;
-    }
-
-    /// <summary>A field that is a list of objects, each read on its own; the list must not be empty.</summary>
-    public List<TuningReader> Objects(string name)
-    {
-        var field = Field(name);
-        if (field.ValueKind != JsonValueKind.Array || field.GetArrayLength() == 0)
-            throw Fail(FieldPath(name), "must be a list of at least one object");
-        var items = new List<TuningReader>(field.GetArrayLength());
-        var i = 0;
-        foreach (var item in field.EnumerateArray())
-            items.Add(new TuningReader(_file, FieldPath(name) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", item));
-        return items;
-    }
-
     /// <summary>A nested object field.</summary>
     public TuningReader Object(string name) => new(_file, FieldPath(name), Field(name));
 

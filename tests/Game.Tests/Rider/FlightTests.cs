@@ -125,7 +125,7 @@ public sealed class FlightTests
     [InlineData(5, false)]
     public void A_ground_contact_within_a_tenth_of_a_second_of_a_ramp_take_off_is_ignored(int steps, bool ignored)
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var rider = rig.Rider;
         rig.Step();
         rider.OnRampTakeOff("Kicker_Lv2");
@@ -139,7 +139,7 @@ public sealed class FlightTests
     [Fact]
     public void A_ramp_landing_drops_the_sideways_speed_bounces_up_and_keeps_the_forward_speed()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var rider = rig.Rider;
         rider.OnRampTakeOff("Kicker_Lv4");
         rig.Seconds(0.5f);
@@ -160,7 +160,7 @@ public sealed class FlightTests
     [Fact]
     public void A_flight_that_lands_before_its_spin_ends_stops_spinning_and_counts_no_more_turns()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var rider = rig.Rider;
         rider.OnRampTakeOff("Kicker_Lv5");
         rig.Until(() => rider.CurrentRotateCount == 1, 3f, "the first turn");
@@ -175,7 +175,7 @@ public sealed class FlightTests
     [Fact]
     public void The_air_boost_works_only_while_falling_in_a_ramp_flight_and_as_often_as_configured()
     {
-        using var rig = new GameRig(standInContacts: false).Riding();
+        using var rig = new GameRig().Riding();
         var rider = rig.Rider;
         var boost = rider.FlyingJumpPower / rider.PlayerRigid.Mass * GameRig.FrameTime;
         var allowed = rig.Tables.ConfigData_Property.FLYING_JUMP_COUNT;
