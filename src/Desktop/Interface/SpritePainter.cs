@@ -6,7 +6,7 @@ namespace Frostline.Desktop;
 /// <summary>
 /// Paints the interface's icons in code, in one flat style: drawn large and scaled down so the edges are smooth.
 /// </summary>
-internal static class SpritePainter
+internal static partial class SpritePainter
 {
     private const int Size = 256;
     private const int Final = 96;
@@ -27,17 +27,21 @@ internal static class SpritePainter
     };
 
     /// <summary>Whether a sprite of that name is painted here.</summary>
-    public static bool Knows(string name) => Painters.ContainsKey(name);
+    public static bool Knows(string name) => Painters.ContainsKey(name) || ResultPainters.ContainsKey(name);
 
     /// <summary>The names of every painted sprite.</summary>
-    public static IEnumerable<string> Names => Painters.Keys;
+    public static IEnumerable<string> Names => Painters.Keys.Concat(ResultPainters.Keys);
 
     /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
     public static Texture2D Paint(string name)
     {
         var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
-        Painters[name](image);
-        Raylib.ImageResize(ref image, Final, Final);
+        if (ResultPainters.TryGetValue(name, out var result))
+            result.Paint(image);
+        else
+            Painters[name](image);
+        var final = result.Final > 0 ? result.Final : Final;
+        Raylib.ImageResize(ref image, final, final);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
