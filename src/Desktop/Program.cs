@@ -37,11 +37,12 @@ public static class Program
         adMode.AcceptOnlyFromAmong("normal", "none", "fail", "slow");
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
+        var resultPreview = new Option<string?>("--result-preview") { Description = "Save pictures of the result screen to DIR and exit.", Hidden = true };
         var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, showcase, profile,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, showcase, profile, resultPreview,
         };
         root.SetAction(parsed =>
         {
@@ -49,6 +50,10 @@ public static class Program
                 return ContentCommands.ConvertTable(table, Console.Out, Console.Error);
             if (parsed.GetValue(checkData))
                 return ContentCommands.CheckData(ContentFolder.Resolve(parsed.GetValue(content)), Console.Out, Console.Error);
+            if (parsed.GetValue(resultPreview) is { } previewDir)
+                return DisplayCheck.MissingDisplayReason() is { } noDisplay
+                    ? Fail(noDisplay)
+                    : new ResultPreviewRunner(previewDir, parsed.GetValue(content)).Run();
             if (parsed.GetValue(showcase) is { } showcaseDir)
                 return RunShowcase(showcaseDir, parsed.GetValue(profile));
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
@@ -144,6 +149,12 @@ public static class Program
             return NoDisplayExitCode;
         }
         return new ShowcaseRunner(folder, profile, Console.Out).Run();
+    }
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine(reason);
+        return NoDisplayExitCode;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

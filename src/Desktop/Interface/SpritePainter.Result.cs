@@ -15,6 +15,7 @@ internal static partial class SpritePainter
         ["dial_rim"] = (PaintDialRim, 256),
         ["needle"] = (PaintNeedle, 128),
         ["ad_play"] = (PaintAdPlay, 96),
+        ["sparkle"] = (PaintSparkle, 64),
     };
 
     private static void PaintGiftBox(Image img)
@@ -73,7 +74,7 @@ internal static partial class SpritePainter
     private static void PaintDialRim(Image img)
     {
         var center = new Vector2(128, 128);
-        for (var d = -52; d < 52; d++)
+        for (var d = -64; d < 64; d++)
         {
             var a = (d - 90) * MathF.PI / 180f;
             var b = (d + 1 - 90) * MathF.PI / 180f;
@@ -89,6 +90,17 @@ internal static partial class SpritePainter
         Triangle(img, new Vector2(128, 0), new Vector2(70, 236), new Vector2(186, 236), dark);
         Triangle(img, new Vector2(128, 24), new Vector2(88, 226), new Vector2(168, 226), Color.White);
         Triangle(img, new Vector2(128, 24), new Vector2(116, 90), new Vector2(140, 90), new Color(226, 71, 75, 255));
+    }
+
+    // A four-pointed glint with a soft core; white, so each particle's colour tints it.
+    private static void PaintSparkle(Image img)
+    {
+        var c = new Vector2(128, 128);
+        Triangle(img, c + new Vector2(0, -124), c + new Vector2(-26, 0), c + new Vector2(26, 0), Color.White);
+        Triangle(img, c + new Vector2(0, 124), c + new Vector2(-26, 0), c + new Vector2(26, 0), Color.White);
+        Triangle(img, c + new Vector2(-124, 0), c + new Vector2(0, -26), c + new Vector2(0, 26), Color.White);
+        Triangle(img, c + new Vector2(124, 0), c + new Vector2(0, -26), c + new Vector2(0, 26), Color.White);
+        Raylib.ImageDrawCircle(ref img, 128, 128, 40, Color.White);
     }
 
     private static void PaintAdPlay(Image img)

@@ -33,7 +33,11 @@ internal static class ResultScreenLayout
     /// <summary>Builds the result panel's contents under <paramref name="result"/> and wires them into <paramref name="ui"/>.</summary>
     public static void Build(UIManager ui, SceneObject result, RouletteTuning roulette)
     {
-        var dim = UiParts.Fill(result, "Dim").SceneObject.AddComponent<Image>();
+        // The top bar stays bright: the coins fly into its counter.
+        var dimRect = UiParts.Fill(result, "Dim");
+        dimRect.SizeDelta = new Vector2(0f, -96f);
+        dimRect.AnchoredPosition = new Vector2(0f, -48f);
+        var dim = dimRect.SceneObject.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.06f, 0.14f, 0.55f);
         dim.RaycastTarget = false;
 
@@ -43,7 +47,7 @@ internal static class ResultScreenLayout
         var ribbon = UiParts.Image(result, "Ribbon", Centre, new Vector2(0f, 196f), new Vector2(560f, 104f), Color.FromHex("#2F62C8"), Pill);
         ui.Result_TitleText = UiParts.Text(ribbon.SceneObject, "Result_TitleText", Centre, new Vector2(0f, 2f), new Vector2(560f, 100f), "REWARD!", 70f, Gold);
 
-        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(1f, 0.88f, 0.45f, 0.32f), new Sprite("rays"));
+        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(1f, 0.88f, 0.45f, 0.16f), new Sprite("rays"));
         var turn = rays.SceneObject.AddComponent<QuillonTweenRotation>();
         turn.EndAngle = new Vector3(0f, 0f, -60f);
         turn.Duration = 4f;
@@ -63,20 +67,21 @@ internal static class ResultScreenLayout
         UiParts.Text(ui.Result_AbilityGoldText.SceneObject, "Caption", Centre, new Vector2(0f, -36f), new Vector2(400f, 28f), "REWARD BONUS", 20f,
             new Color(0.62f, 0.76f, 0.92f, 1f));
 
-        ui.Result_ClaimButton = Button(result, "Result_ClaimButton", new Vector2(0f, -130f), new Vector2(340f, 100f), Claim, "CLAIM", 44f).Button;
+        ui.Result_ClaimButton = Button(result, "Result_ClaimButton", new Vector2(0f, -190f), new Vector2(340f, 100f), Claim, "CLAIM", 44f).Button;
         ui.Result_ClaimButton.Clicked += ui.OnClickClaimButton;
 
         BuildRoulette(ui, result, roulette);
         BuildCoins(ui, result);
 
-        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(0f, 150f), new Vector2(600f, 60f), "", 48f, Gold);
+        // The amount rises beside the top bar's counter it is paid into.
+        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(500f, 210f), new Vector2(300f, 50f), "", 40f, Gold);
         ui.AnimationText = rise;
         var start = rise.Transform.LocalPosition;
         var riseAndFade = rise.SceneObject.AddComponent<TweenAnimation>();
         riseAndFade.Add("Gold", t =>
         {
             t.LocalPosition = start;
-            return Tween.MoveLocalY(t, start.Y + 110f, 1.6f).Eased(Ease.OutQuad);
+            return Tween.MoveLocalY(t, start.Y + 60f, 1.6f).Eased(Ease.OutQuad);
         });
         riseAndFade.Add("Gold", t =>
         {
@@ -166,9 +171,9 @@ internal static class ResultScreenLayout
     private static void Label(SceneObject dial, QuillonTweenRoulette.RouletteSplitInfo sector)
     {
         var mid = (sector.AngleStart + sector.AngleEnd) * 0.5f * MathF.PI / 180f;
-        var at = new Vector2(-MathF.Sin(mid), MathF.Cos(mid)) * (DialRadius * 0.8f);
+        var at = new Vector2(-MathF.Sin(mid), MathF.Cos(mid)) * (DialRadius * 0.84f);
         var text = "x" + sector.MultipleValue.ToString(CultureInfo.InvariantCulture);
-        UiParts.Text(dial, "Label" + sector.SplitIndex.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(60f, 34f), text, 26f, Color.White);
+        UiParts.Text(dial, "Label" + sector.SplitIndex.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(60f, 34f), text, 24f, Color.White);
     }
 
     // Coins wait in a loose ring round the gift box's spot and fly to the top bar one after another.

@@ -145,6 +145,10 @@ public sealed partial class UIManager
     /// <summary>The claim button: a due interstitial first, then the claim whatever the ad does.</summary>
     public void OnClickClaimButton()
     {
+        // One claim per result: a second press while the ad, the box or the coins play would ask again.
+        if (!Result_ClaimButton.Interactable)
+            return;
+        Result_ClaimButton.Interactable = false;
         _claimReward ??= ClaimReward;
         if (QuillonInterstitialAdsController.Instance is { } pacing && pacing.IsInterstitialAds())
         {

@@ -53,7 +53,7 @@ public sealed class ResultClaimTests
     // course stage after the end point -> the stage cleared, whose reward is paid
     [InlineData(4, 3)]
     [InlineData(1, 4)]
-    public void A_clear_shakes_and_opens_the_gift_box_then_pays_the_cleared_stages_reward(int courseStage, int cleared)
+    public void A_clear_shakes_and_opens_the_gift_box_then_pays_the_cleared_stages_reward_once(int courseStage, int cleared)
     {
         using var rig = new GameRig().Riding();
         var ui = rig.Ui;
@@ -67,6 +67,9 @@ public sealed class ResultClaimTests
 
         Click(rig, ui.Result_ClaimButton);
         rig.Seconds(0.5f);
+        // A second press while the box shakes claims nothing more.
+        Click(rig, ui.Result_ClaimButton);
+        Assert.False(ui.Result_ClaimButton.Interactable);
         Assert.True(ui.ClearGiftBox.ActiveSelf);
         Assert.NotEqual(Quaternion.Identity, ui.ClearGiftBox.Transform.LocalRotation);
         Assert.False(ui.Result_GoldText.SceneObject.ActiveSelf);
@@ -111,7 +114,7 @@ public sealed class ResultClaimTests
         var reward = ClaimFailedRun(rig, startGold: 1000);
         Assert.Equal(1000 + reward, rig.Game.Player_Gold);
 
-        rig.Until(() => SectorUnderNeedle(ui) == 3 && MathF.Abs(NeedleAngle(ui) + 20.5f) < 1.5f, 30f, "the needle in the middle of a x3 sector");
+        rig.Until(() => SectorUnderNeedle(ui) == 3 && MathF.Abs(NeedleAngle(ui) + 27f) < 2f, 30f, "the needle in the middle of a x3 sector");
         Assert.Equal("REWARD x3", ui.Roulette_Btn_Text.Content);
         Assert.Equal(Color.FromHex("#5CBF60"), ui.Roulette_RewardImage.Color);
         rig.Ads.RewardedReady = true;
@@ -274,7 +277,7 @@ public sealed class ResultClaimTests
     private static GameRig SlowRoulette() => new GameRig(editContent: c =>
     {
         var path = Path.Combine(c.Folder, "scene", "roulette.json");
-        File.WriteAllText(path, File.ReadAllText(path).Replace("\"Duration\": 0.8", "\"Duration\": 20", StringComparison.Ordinal));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"Duration\": 1.0", "\"Duration\": 20", StringComparison.Ordinal));
     }).Riding();
 
     private static void NoFreeClaims(ContentCopy c)
