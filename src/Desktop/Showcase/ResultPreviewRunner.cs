@@ -82,9 +82,9 @@ internal sealed class ResultPreviewRunner
         Frames(2.4f);
         Shot(name + "_open");
         ui.OnClickClaimButton();
-        Frames(clear ? 0.6f : 0.9f);
+        Frames(clear ? 0.6f : 0.15f);
         Shot(name + "_claim");
-        Frames(clear ? 1.4f : 0.6f);
+        Frames(clear ? 1.3f : 1.3f);
         Shot(name + "_payout");
         Frames(clear ? 2.6f : 2.8f);
         Shot(name + "_roulette");

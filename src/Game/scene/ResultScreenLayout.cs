@@ -47,7 +47,7 @@ internal static class ResultScreenLayout
         var ribbon = UiParts.Image(result, "Ribbon", Centre, new Vector2(0f, 196f), new Vector2(560f, 104f), Color.FromHex("#2F62C8"), Pill);
         ui.Result_TitleText = UiParts.Text(ribbon.SceneObject, "Result_TitleText", Centre, new Vector2(0f, 2f), new Vector2(560f, 100f), "REWARD!", 70f, Gold);
 
-        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(1f, 0.88f, 0.45f, 0.16f), new Sprite("rays"));
+        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(0.6f, 0.78f, 1f, 0.13f), new Sprite("rays"));
         var turn = rays.SceneObject.AddComponent<QuillonTweenRotation>();
         turn.EndAngle = new Vector3(0f, 0f, -60f);
         turn.Duration = 4f;
@@ -74,7 +74,7 @@ internal static class ResultScreenLayout
         BuildCoins(ui, result);
 
         // The amount rises beside the top bar's counter it is paid into.
-        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(500f, 210f), new Vector2(300f, 50f), "", 40f, Gold);
+        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(460f, 206f), new Vector2(300f, 50f), "", 38f, Gold);
         ui.AnimationText = rise;
         var start = rise.Transform.LocalPosition;
         var riseAndFade = rise.SceneObject.AddComponent<TweenAnimation>();
@@ -138,7 +138,7 @@ internal static class ResultScreenLayout
 
         var noThanks = UiParts.Rect(panel, "Result_NoThaksBtn", Centre, new Vector2(0f, -182f), new Vector2(240f, 44f));
         var noThanksFace = noThanks.SceneObject.AddComponent<Image>();
-        noThanksFace.Color = new Color(1f, 1f, 1f, 0.01f);
+        noThanksFace.Color = Color.Clear;
         ui.Result_NoThaksBtn = noThanks.SceneObject.AddComponent<Button>();
         ui.Result_NoThaksBtn.TargetVisual = noThanksFace;
         UiParts.Text(noThanks.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(240f, 44f), "No thanks", 28f, new Color(0.75f, 0.84f, 0.96f, 1f));
@@ -187,11 +187,13 @@ internal static class ResultScreenLayout
         effect.RateOverTime = 0f;
         effect.Bursts.Add(new ParticleBurst(0f, 40));
         effect.StartLifetime = new ParticleRange(0.5f, 1.1f);
-        effect.StartSpeed = new ParticleRange(160f, 420f);
-        effect.StartSize = new ParticleRange(10f, 22f);
+        effect.StartSpeed = new ParticleRange(220f, 520f);
+        effect.StartSize = new ParticleRange(22f, 44f);
         effect.StartColor = Gold;
         effect.ConeAngle = 180f;
         effect.Gravity = -40f;
+        // The cone points out of the screen; a wide emitter spreads the glints across the burst.
+        effect.EmitRadius = 70f;
         effect.SizeOverLife = [new ParticleSizeKey(0f, 1f), new ParticleSizeKey(1f, 0f)];
         effect.SceneObject.SetActive(false);
 
