@@ -21,7 +21,7 @@ public sealed record DesktopOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = 720;
 
-    /// <summary>Save a screenshot to this file at <see cref="ScreenshotAt"/> game seconds, then exit.</summary>
+    /// <summary>Save a screenshot to this file at <see cref="ScreenshotAt"/> seconds after start (pauses count), then exit.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Game time in seconds at which the screenshot is taken.</summary>
@@ -35,4 +35,7 @@ public sealed record DesktopOptions
 
     /// <summary>How the stand-in ad network behaves.</summary>
     public QuillonLab.DesktopAdMode AdMode { get; init; }
+
+    /// <summary>The autopilot plays (the demo mode); the player's pointer is not read.</summary>
+    public bool Autoplay { get; init; }
 }

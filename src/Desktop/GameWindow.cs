@@ -54,7 +54,7 @@ internal sealed class GameWindow
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
             QuillonVibration.Device = new GamepadVibrationDevice();
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 TrackWindowState(ref focused, ref minimised);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -67,7 +67,9 @@ internal sealed class GameWindow
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
+                // In the demo the autopilot owns the pointer and keys.
+                if (!_options.Autoplay)
+                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 
@@ -130,7 +132,7 @@ internal sealed class GameWindow
     private bool TryTakeScreenshot(out int exitCode)
     {
         exitCode = 0;
-        if (_options.ScreenshotPath == null || _world.Time.Time < _options.ScreenshotAt)
+        if (_options.ScreenshotPath == null || _world.Time.UnscaledTime < _options.ScreenshotAt)
             return false;
         var path = Path.GetFullPath(_options.ScreenshotPath);
         var folder = Path.GetDirectoryName(path);

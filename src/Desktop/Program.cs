@@ -35,6 +35,11 @@ public static class Program
             DefaultValueFactory = _ => "normal",
         };
         adMode.AcceptOnlyFromAmong("normal", "none", "fail", "slow");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (with --autoplay)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot plays: a demo in the window, measured runs with --headless." };
+        var runs = new Option<int>("--runs") { Description = "With --headless --autoplay: how many runs to play (default 1).", DefaultValueFactory = _ => 1 };
+        var stage = new Option<int?>("--stage") { Description = "With --headless --autoplay: the stage every run starts at." };
+        var level = new Option<int>("--level") { Description = "With --stage: the level every run starts at (default 1).", DefaultValueFactory = _ => 1 };
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
         var resultPreview = new Option<string?>("--result-preview") { Description = "Save pictures of the result screen to DIR and exit.", Hidden = true };
@@ -42,7 +47,8 @@ public static class Program
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
-            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, showcase, profile, resultPreview,
+            dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile,
+            resultPreview,
         };
         root.SetAction(parsed =>
         {
@@ -54,6 +60,11 @@ public static class Program
                 return DisplayCheck.MissingDisplayReason() is { } noDisplay
                     ? Fail(noDisplay)
                     : new ResultPreviewRunner(previewDir, parsed.GetValue(content)).Run();
+            if (parsed.GetValue(headless))
+            {
+                return RunHeadless(parsed.GetValue(content), parsed.GetValue(autoplay), parsed.GetValue(runs), parsed.GetValue(stage),
+                    parsed.GetValue(level), parsed.GetValue(seed));
+            }
             if (parsed.GetValue(showcase) is { } showcaseDir)
                 return RunShowcase(showcaseDir, parsed.GetValue(profile));
             if (!TryParseSize(parsed.GetValue(size), out var width, out var height))
@@ -74,6 +85,7 @@ public static class Program
                 PauseOnFocusLoss = !parsed.GetValue(noFocusPause),
                 RecordAudioPath = parsed.GetValue(recordAudio),
                 AdMode = ParseAdMode(parsed.GetValue(adMode)),
+                Autoplay = parsed.GetValue(autoplay),
             };
             return RunWindow(options);
         });
@@ -114,22 +126,67 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options.AdMode).Run();
+        return BuildGame(new GameWindow(options, world), world, content, options).Run();
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds and the stand-in ad network.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, QuillonLab.DesktopAdMode mode)
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options)
     {
-        var ads = new QuillonLab.DesktopAdSdk(world, mode);
-        GameScene.Build(world, content, new GameSceneOptions
+        var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
+        var scene = GameScene.Build(world, content, new GameSceneOptions
         {
             SegmentTemplates = content.SegmentTemplates(),
             Sounds = SoundSynth.Build(),
             AdSdk = ads,
+            PauseOnFocusLoss = options.PauseOnFocusLoss,
         });
         // The scene has no local game services yet; the window's services view stays detached until it does.
         window.Ads = ads;
+        if (options.Autoplay)
+            StartDemo(world, scene);
         return window;
+    }
+
+    // The demo mode: the autopilot rides and presses the buttons between runs.
+    private static void StartDemo(World world, GameScene scene)
+    {
+        using (world.MakeCurrent())
+        {
+            var pilot = scene.Rider.SceneObject.AddComponent<Autopilot>();
+            pilot.Rider = scene.Rider;
+            var demo = world.CreateObject(nameof(AutoplayDemo)).AddComponent<AutoplayDemo>();
+            demo.Scene = scene;
+            demo.Pilot = pilot;
+        }
+    }
+
+    // Measured runs with the autopilot: no window, no saved progress touched.
+    private static int RunHeadless(string? contentDir, bool autoplay, int runs, int? stage, int level, int? seed)
+    {
+        if (!autoplay)
+        {
+            Console.Error.WriteLine("--headless needs --autoplay: without a window nobody else plays.");
+            return 2;
+        }
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(ContentFolder.Resolve(contentDir));
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ContentCommands.BadContent;
+        }
+        var stages = content.Tables.Map_FlowAsset.GetDataArray()!.Max(r => r.STAGE);
+        if (runs < 1 || stage is < 1 || stage > stages || level < 1)
+        {
+            Console.Error.WriteLine($"--runs must be 1 or more, --stage 1 to {stages}, --level 1 or more.");
+            return 2;
+        }
+        using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
+        runner.PlayRuns(runs, Console.Out);
+        return 0;
     }
 
     private static QuillonLab.DesktopAdMode ParseAdMode(string? text) => text switch

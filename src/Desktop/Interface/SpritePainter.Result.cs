@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Frostline.Desktop;
 
 // The result screen's pictures: the gift box, the turning rays behind it, the roulette dial's slices and
-// rim, its needle and the ad mark. The big ones keep more pixels so they stay sharp at their size.
+// rim, its needle and the glints of a coin burst. The big ones keep more pixels so they stay sharp at their size.
 internal static partial class SpritePainter
 {
     private static readonly Dictionary<string, (Action<Image> Paint, int Final)> ResultPainters = new(StringComparer.Ordinal)
@@ -14,7 +14,6 @@ internal static partial class SpritePainter
         ["dial_slice"] = (PaintDialSlice, 128),
         ["dial_rim"] = (PaintDialRim, 256),
         ["needle"] = (PaintNeedle, 128),
-        ["ad_play"] = (PaintAdPlay, 96),
         ["sparkle"] = (PaintSparkle, 64),
     };
 
@@ -101,11 +100,5 @@ internal static partial class SpritePainter
         Triangle(img, c + new Vector2(-124, 0), c + new Vector2(0, -26), c + new Vector2(0, 26), Color.White);
         Triangle(img, c + new Vector2(124, 0), c + new Vector2(0, -26), c + new Vector2(0, 26), Color.White);
         Raylib.ImageDrawCircle(ref img, 128, 128, 40, Color.White);
-    }
-
-    private static void PaintAdPlay(Image img)
-    {
-        Raylib.ImageDrawCircle(ref img, 128, 128, 120, Color.White);
-        Triangle(img, new Vector2(98, 72), new Vector2(98, 184), new Vector2(190, 128), new Color(40, 60, 110, 255));
     }
 }

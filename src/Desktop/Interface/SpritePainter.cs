@@ -24,7 +24,13 @@ internal static partial class SpritePainter
         ["joystick_ring"] = PaintRing,
         ["joystick_knob"] = PaintKnob,
         ["circle"] = img => Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White),
+        // The shop's icons.
+        ["stat_recovery"] = PaintRecovery,
+        ["ad_play"] = PaintAdPlay,
+        ["check"] = PaintCheck,
     };
+
+    static SpritePainter() => AddScreenPainters();
 
     /// <summary>Whether a sprite of that name is painted here.</summary>
     public static bool Knows(string name) => Painters.ContainsKey(name) || ResultPainters.ContainsKey(name);
@@ -35,13 +41,22 @@ internal static partial class SpritePainter
     /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
     public static Texture2D Paint(string name)
     {
-        var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         if (ResultPainters.TryGetValue(name, out var result))
-            result.Paint(image);
-        else
-            Painters[name](image);
-        var final = result.Final > 0 ? result.Final : Final;
-        Raylib.ImageResize(ref image, final, final);
+        {
+            var square = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+            result.Paint(square);
+            Raylib.ImageResize(ref square, result.Final, result.Final);
+            return Upload(square);
+        }
+        var (width, height, finalWidth, finalHeight) = WideSprites.TryGetValue(name, out var wide) ? wide : (Size, Size, Final, Final);
+        var image = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
+        Painters[name](image);
+        Raylib.ImageResize(ref image, finalWidth, finalHeight);
+        return Upload(image);
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -113,6 +128,27 @@ internal static partial class SpritePainter
         Raylib.ImageDrawCircle(ref img, 128, 134, 120, new Color(20, 50, 90, 120));
         Raylib.ImageDrawCircle(ref img, 128, 124, 118, new Color(250, 252, 255, 255));
         Raylib.ImageDrawCircle(ref img, 128, 124, 86, new Color(214, 232, 250, 255));
+    }
+
+    private static void PaintRecovery(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 132, 120, new Color(40, 120, 56, 255));
+        Raylib.ImageDrawCircle(ref img, 128, 124, 120, new Color(92, 191, 96, 255));
+        Raylib.ImageDrawRectangle(ref img, 104, 56, 48, 136, Color.White);
+        Raylib.ImageDrawRectangle(ref img, 60, 100, 136, 48, Color.White);
+    }
+
+    private static void PaintAdPlay(Image img)
+    {
+        Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White);
+        Raylib.ImageDrawCircle(ref img, 128, 128, 100, new Color(242, 132, 92, 255));
+        Triangle(img, new Vector2(100, 76), new Vector2(100, 180), new Vector2(186, 128), Color.White);
+    }
+
+    private static void PaintCheck(Image img)
+    {
+        Line(img, new Vector2(48, 132), new Vector2(104, 188), 40, Color.White);
+        Line(img, new Vector2(104, 188), new Vector2(212, 72), 40, Color.White);
     }
 
     private static void Triangle(Image img, Vector2 a, Vector2 b, Vector2 c, Color color)

@@ -80,6 +80,12 @@ public sealed class World
     /// <summary>Whether the application is quitting.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Whether the game has asked to close; the host ends its loop and runs the quit path.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Objects alive in the world, in creation order.</summary>
     public int ObjectCount
     {

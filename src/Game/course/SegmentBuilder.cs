@@ -25,6 +25,9 @@ public sealed class SegmentBuilder
     private const float LaunchDepth = 2.5f;
     private const float LaunchHeight = 2f;
 
+    // How far past the end point's line its arch stands.
+    private const float ArchPastLine = 8f;
+
     private static readonly Material CourseMaterial = new("Course", Color.White);
 
     private readonly SegmentTemplate _template;
@@ -177,11 +180,15 @@ public sealed class SegmentBuilder
         thing.AddComponent<ObstacleController>().ObstacleCollider = box;
     }
 
-    private static void EndPoint(SceneObject root, SegmentPiece piece, Mesh arch)
+    private static void EndPoint(SceneObject root, SegmentPiece piece, Mesh archMesh)
     {
         var end = Volume(root, "EndPoint", piece.Text, piece.At.Z);
-        var renderer = end.CreateChild("FinishArch").AddComponent<MeshRenderer>();
-        renderer.Mesh = arch;
+        var arch = end.CreateChild("FinishArch");
+        // The rider glides on past the line; with the arch a little further on, the chase camera stops
+        // short of it and frames the rider under it instead of looking out from beneath the banner.
+        arch.Transform.LocalPosition = new Vector3(0f, 0f, ArchPastLine);
+        var renderer = arch.AddComponent<MeshRenderer>();
+        renderer.Mesh = archMesh;
         renderer.SharedMaterial = CourseMaterial;
         renderer.IsStatic = true;
         end.AddComponent<CheckPointController>().ThrowEffect = CourseMarkers.Burst(end);

@@ -106,10 +106,15 @@ public sealed partial class PlayerController
         {
             respawnZ = element.ResetPoint.Position.Z;
         }
-        else
+        else if (MapManager.Instance!.RemainsMapQueue.Count > 0)
         {
             var map = MapManager.Instance!;
             respawnZ = map.RemainsMapQueue.Peek().Transform.Position.Z + map.RemainsMapDataQueue.Peek().START_PLUS_POSITION_Z;
+        }
+        else
+        {
+            // On the stage's last segment there is no segment ahead: back on the snow just past the hazard.
+            respawnZ = PastVolume(other);
         }
         if (other.Name.Contains("Water", StringComparison.Ordinal))
             SoundManager.Instance!.OnPlaySound((int)SoundType.WATER);
@@ -128,6 +133,17 @@ public sealed partial class PlayerController
         ResetAccumTime = 0f;
         SnowBoardTrailEffect.SetActive(false);
         SoundManager.Instance!.OnPlaySound((int)SoundType.CLAER);
+    }
+
+    // Beyond the far end of a volume along the course.
+    private const float PastHazard = 2f;
+
+    private static float PastVolume(Collider volume)
+    {
+        var z = volume.Transform.Position.Z;
+        if (volume is BoxCollider box)
+            z += box.Center.Z + box.Size.Z * 0.5f;
+        return z + PastHazard;
     }
 
     private static void DisableBox(Collider other)

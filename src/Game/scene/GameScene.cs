@@ -144,6 +144,14 @@ public sealed class GameScene
 
         BuildShopStage(tuning.Rider.ShopPose);
         Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
+        WireScreens(options);
+    }
+
+    // The sound icons follow the sound switch; a lost focus pauses a run unless the host says otherwise.
+    private void WireScreens(GameSceneOptions options)
+    {
+        Sound.SoundIconsChanged = Ui.Setting_Sound_UI;
+        Ui.PauseOnFocusLoss = options.PauseOnFocusLoss;
     }
 
     private void BuildCamera(CameraTuning tuning)

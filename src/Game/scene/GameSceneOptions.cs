@@ -14,6 +14,9 @@ public sealed class GameSceneOptions
     /// <summary>The game's clips; none gives silent clips.</summary>
     public SoundBank? Sounds { get; init; }
 
+    /// <summary>Whether losing the window's focus pauses a run.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
     /// <summary>The player's data folder for the service managers' files; none leaves the services out (tests).</summary>
     public string? ServicesFolder { get; init; }
 }

@@ -40,19 +40,23 @@ internal static class SceneUi
         canvas.ReferenceResolution = ReferenceResolution;
         var ui = canvasObject.AddComponent<UIManager>();
 
-        var topBar = UiParts.Rect(canvasObject, "TopBar", Top, Vector2.Zero, new Vector2(ReferenceResolution.X, 96f), new Vector2(0.5f, 1f)).SceneObject;
+        var topBar = TopBarLayout.Build(ui, canvasObject, stages);
         var appStart = UiParts.Fill(canvasObject, "AppStartPanel").SceneObject;
         var title = UiParts.Fill(canvasObject, "TitlePanel").SceneObject;
         var shop = UiParts.Fill(canvasObject, "ShopPanel").SceneObject;
         var inGame = UiParts.Fill(canvasObject, "InGamePanel").SceneObject;
         var result = UiParts.Fill(canvasObject, "ResultPanel").SceneObject;
 
-        BuildTopBar(ui, topBar, stages);
-        UiParts.Text(appStart, "Headline", Centre, new Vector2(0f, 170f), new Vector2(900f, 120f), "FROSTLINE", 96f, Color.White);
-        BuildTitle(ui, title);
-        BuildInGame(ui, canvasObject, inGame);
+        AppStartLayout.Build(ui, appStart);
+        TitleScreenLayout.Build(ui, title);
+        HudLayout.Build(ui, canvasObject, inGame);
         ResultScreenLayout.Build(ui, result, roulette);
+        PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
+
+        // The shop and the testers' panel have layouts of their own.
+        ShopScreenLayout.Build(ui, shop);
+        TestPanelLayout.Build(ui, canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
         states.AddState("AppStart").Show(appStart);
@@ -69,114 +73,6 @@ internal static class SceneUi
         states.InitialState = "AppStart";
         ui.UI_StateMachine = states;
         return ui;
-    }
-
-    private static void BuildTopBar(UIManager ui, SceneObject bar, int stages)
-    {
-        ui.Top_BG = UiParts.Fill(bar, "Top_BG").SceneObject.AddComponent<Image>();
-        ui.Top_BG.Color = Panel;
-        ui.Top_BG.RaycastTarget = false;
-        ui.BG_Stage = new Sprite[stages];
-        for (var s = 0; s < stages; s++)
-            ui.BG_Stage[s] = new Sprite("BG_Stage" + (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        var icon = UiParts.Image(bar, "Top_GoldIcon", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(56f), Color.White, Coin);
-        ui.Top_GoldIcon = icon.SceneObject;
-        ui.Top_GoldIconPivot = UiParts.Rect(icon.SceneObject, "Top_GoldIconPivot", Centre, Vector2.Zero, new Vector2(8f)).SceneObject;
-        ui.Top_GoldText = UiParts.Text(bar, "Top_GoldText", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(190f, 56f), "0", 40f, Color.White, TextAlignment.Left);
-
-        var distance = UiParts.Slider(bar, "TopDistanceSlider", Centre, new Vector2(-40f, 0f), new Vector2(520f, 16f), Ice, new Sprite("circle"));
-        ui.TopDistanceSlider = distance;
-        ui.Top_SliderHandle = distance.Handle!.SceneObject;
-        // One mark per level: the stage's levels share the bar in sevenths.
-        const int marks = 7;
-        ui.CheckPointImgae = new Image[marks];
-        for (var i = 0; i < marks; i++)
-        {
-            var mark = UiParts.Image(distance.SceneObject, "CheckPoint_" + i, new Vector2(i / (float)marks, 0.5f), Vector2.Zero, new Vector2(18f),
-                ui.CheckPointBlack, new Sprite("circle"));
-            ui.CheckPointImgae[i] = mark;
-        }
-    }
-
-    private static void BuildTitle(UIManager ui, SceneObject title)
-    {
-        var card = UiParts.Rect(title, "AbilityCard", Bottom, new Vector2(0f, 36f), new Vector2(640f, 290f), new Vector2(0.5f, 0f)).SceneObject;
-        var back = card.AddComponent<Image>();
-        back.Color = Panel;
-        back.RaycastTarget = false;
-
-        ui.RecoveryLineSprite = new Sprite("ability_recovery");
-        ui.RewardSprite = new Sprite("ability_reward");
-        ui.TimeLineSprite = new Sprite("ability_time");
-        ui.Title_LineImage = UiParts.Image(card, "Title_LineImage", TopLeft, new Vector2(60f, -44f), new Vector2(64f), Color.White, ui.RecoveryLineSprite);
-        ui.Title_AbilityLevelText = UiParts.Text(card, "Title_AbilityLevelText", TopLeft, new Vector2(250f, -30f), new Vector2(280f, 40f), "Level : 1", 30f, Color.White, TextAlignment.Left);
-        ui.Title_AbilityInfoText = UiParts.Text(card, "Title_AbilityInfoText", TopLeft, new Vector2(250f, -66f), new Vector2(280f, 32f), "", 22f, Ice, TextAlignment.Left);
-
-        (ui.Title_RecoverySlider, ui.Title_RecoverySlider_OnlyChar, ui.Title_RecoveryEffect) = AbilityRow(card, "Recovery", 0, Color.FromHex("#5CBF60"));
-        (ui.Title_RewardSlider, ui.Title_RewardSlider_OnlyChar, ui.Title_RewardEffect) = AbilityRow(card, "Reward", 1, Gold);
-        (ui.Title_TimeSlider, ui.Title_TimeSlider_OnlyChar, ui.Title_TimeEffect) = AbilityRow(card, "Time", 2, TimeGreen);
-
-        ui.Title_UpgradeBtn = UiParts.Button(card, "Title_UpgradeBtn", new Vector2(1f, 0.5f), new Vector2(-120f, -20f), new Vector2(190f, 78f), Color.FromHex("#5CBF60"), "UPGRADE", 24f);
-        ui.Title_UpgradePriceText = UiParts.Text(ui.Title_UpgradeBtn.SceneObject, "Title_UpgradePriceText", Bottom, new Vector2(0f, 16f), new Vector2(180f, 30f), "0", 24f, Color.White);
-        ui.Title_AdUpgradeBtn = UiParts.Button(card, "Title_AdUpgradeBtn", new Vector2(1f, 0.5f), new Vector2(-120f, -20f), new Vector2(190f, 78f), Go, "FREE (AD)", 24f);
-        ui.Title_AdUpgradeText = UiParts.Text(ui.Title_AdUpgradeBtn.SceneObject, "Title_AdUpgradeText", Bottom, new Vector2(0f, 16f), new Vector2(180f, 30f), "0", 24f, Color.White);
-        ui.Title_AdUpgradeBtn.SceneObject.SetActive(false);
-    }
-
-    private static (Slider Total, Slider OnlyChar, ParticleEffect Effect) AbilityRow(SceneObject card, string name, int row, Color color)
-    {
-        var at = new Vector2(-90f, 10f - row * 46f);
-        var total = UiParts.Slider(card, "Title_" + name + "Slider", Centre, at, new Vector2(360f, 22f), color);
-        var own = UiParts.Slider(card, "Title_" + name + "Slider_OnlyChar", Centre, at, new Vector2(360f, 22f), Color.Lerp(color, Color.White, 0.55f));
-        // The character's share is drawn over the total without a track of its own.
-        own.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
-        var effect = UiParts.Sparkle(total.SceneObject, "Title_" + name + "Effect", color);
-        return (total, own, effect);
-    }
-
-    private static void BuildInGame(UIManager ui, SceneObject canvas, SceneObject inGame)
-    {
-        ui.InGamePanel = inGame.Transform;
-
-        // The steering area first, so every other widget of the run lies above it for the pointer.
-        var stickArea = UiParts.Fill(inGame, "JoyStick").SceneObject;
-        var stick = stickArea.AddComponent<UserInputManager>();
-        var ring = UiParts.Image(stickArea, "Background", Centre, Vector2.Zero, new Vector2(220f), new Color(1f, 1f, 1f, 0.8f), new Sprite("joystick_ring"));
-        var knob = UiParts.Image(ring.SceneObject, "Handle", Centre, Vector2.Zero, new Vector2(96f), Color.White, new Sprite("joystick_knob"));
-        stick.background = ring.Rect;
-        stick.Handle = knob.Rect;
-        stick.Trf_Handle = knob.Transform;
-        stick.Axes = JoystickAxes.Horizontal;
-        stick.GO_LeftActive = UiParts.Image(ring.SceneObject, "GO_LeftActive", Centre, new Vector2(-150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_left")).SceneObject;
-        stick.GO_RightActive = UiParts.Image(ring.SceneObject, "GO_RightActive", Centre, new Vector2(150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_right")).SceneObject;
-        stick.GO_LeftActive.SetActive(false);
-        stick.GO_RightActive.SetActive(false);
-        ui.JoyStick = stick;
-
-        ui.PlayerCanvasPoint = UiParts.Rect(inGame, "PlayerCanvasPoint", Centre, RiderOnScreen, new Vector2(8f)).Transform;
-
-        var timer = canvas.CreateChild("TimeWatch").AddComponent<TimeManager>();
-        timer.LifeSlider = UiParts.Slider(inGame, "LifeSlider", TopLeft, new Vector2(230f, -134f), new Vector2(360f, 24f), TimeGreen);
-        timer.LifeSlider.Value = 1f;
-        UiParts.Image(timer.LifeSlider.SceneObject, "TimeIcon", new Vector2(0f, 0.5f), new Vector2(-28f, 0f), new Vector2(44f), Color.White, Gauge);
-        timer.TimeIncreaseTextPos = UiParts.Rect(inGame, "TimeIncreaseTextPos", TopLeft, new Vector2(470f, -134f), new Vector2(8f)).Transform;
-        ui.TimeWatch = timer;
-
-        ui.InGame_StackCoinIcon = UiParts.Image(inGame, "InGame_StackCoinIcon", TopLeft, new Vector2(70f, -188f), new Vector2(44f), Color.White, Coin).Transform;
-        ui.InGame_PlayingGoldText = UiParts.Text(inGame, "InGame_PlayingGoldText", TopLeft, new Vector2(190f, -188f), new Vector2(200f, 48f), "0", 36f, Gold, TextAlignment.Left);
-
-        ui.GO_IngameDimPanel = UiParts.Image(inGame, "GO_IngameDimPanel", Centre, Vector2.Zero, ReferenceResolution * 2f, Dim).SceneObject;
-        ui.GO_SwipeTutorial = UiParts.Text(inGame, "GO_SwipeTutorial", Centre, new Vector2(0f, 120f), new Vector2(900f, 80f), "Drag left and right to steer", 44f, Color.White).SceneObject;
-        ui.GO_JumpTutorial = UiParts.Text(inGame, "GO_JumpTutorial", Centre, new Vector2(0f, 120f), new Vector2(900f, 80f), "Let go to jump", 44f, Color.White).SceneObject;
-        ui.GO_IngameDimPanel.SetActive(false);
-        ui.GO_SwipeTutorial.SetActive(false);
-        ui.GO_JumpTutorial.SetActive(false);
-
-        ui.Prefab_AddTimeText = FloatingText("AddTimeText", TimeGreen, 40f);
-        ui.Prefab_CheckPointText = FloatingText("CheckPointText", Gold, 52f);
-        ui.Prefab_CoinEffectObj = FlyingIcon("CoinEffect", Coin, 40f);
-        ui.Prefab_GageEffect = FlyingIcon("GageEffect", Gauge, 44f);
     }
 
     private static void BuildIndicator(UIManager ui, SceneObject canvas)

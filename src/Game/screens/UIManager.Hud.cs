@@ -28,6 +28,18 @@ public sealed partial class UIManager
     /// <summary>Floating text for time gained at a checkpoint.</summary>
     public ObjectTemplate Prefab_CheckPointText = null!;
 
+    /// <summary>Floating text for time lost.</summary>
+    public ObjectTemplate Prefab_DecreaseTimeText = null!;
+
+    /// <summary>Floating landing grade: bad.</summary>
+    public ObjectTemplate Prefab_BadText = null!;
+
+    /// <summary>Floating landing grade: good.</summary>
+    public ObjectTemplate Prefab_GoodText = null!;
+
+    /// <summary>Floating landing grade: perfect.</summary>
+    public ObjectTemplate Prefab_PerfectText = null!;
+
     /// <summary>The coin that flies from the rider to the gold counter after an air turn.</summary>
     public ObjectTemplate Prefab_CoinEffectObj = null!;
 
@@ -57,6 +69,33 @@ public sealed partial class UIManager
 
     /// <summary>One mark per checkpoint level along the distance slider.</summary>
     public Image[] CheckPointImgae = [];
+
+    /// <summary>
+    /// The title's play button: the run's gold counter pops in, the screens switch to the run, the game
+    /// starts the run and the timer is filled with the stage's start time and the addition-time stat.
+    /// </summary>
+    public void OnClickPlayGame()
+    {
+        Tween.KillByTarget(InGame_StackCoinIcon);
+        InGame_StackCoinIcon.LocalScale = Vector3.One;
+        Tween.Scale(Top_GoldIcon.Transform, 0.7f, 0.5f).Eased(Ease.InBack);
+        var counter = InGame_PlayingGoldText.SceneObject;
+        counter.Transform.LocalScale = Vector3.Zero;
+        counter.SetActive(true);
+        Tween.Scale(counter.Transform, 1f, 0.5f).Eased(Ease.OutBack);
+        PlayingGold_UI = 0;
+        UI_StateMachine.SetTrigger("InGame_FromTitle");
+        var game = GameManager.Instance!;
+        game.OnPlayGame();
+
+        var timer = TimeWatch;
+        var start = MapManager.Instance!.GetStartTime() + game.AdditionTime;
+        timer.TotalTime = start;
+        timer.RemainsTime = start;
+        timer.LifeSlider.Value = 1f;
+        timer.TimerSwitch = true;
+        JoyStick.OnSetActiveBackground(false, false);
+    }
 
     /// <summary>
     /// An air turn was counted, <paramref name="combo"/> being the rider's combo after it: its gold belongs to
@@ -96,6 +135,35 @@ public sealed partial class UIManager
         var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
         t.Position = anchor + Scatter();
         text.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", (int)MathF.Floor(value * 10f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+    }
+
+    /// <summary>Shows time lost as "-" and tenths of a second by the rider; it fades and shrinks away.</summary>
+    public void OnDecreaseTimeText(float value)
+    {
+        var made = World.Instantiate(Prefab_DecreaseTimeText, InGamePanel.SceneObject);
+        var text = made.GetComponentInChildren<Text>(includeInactive: true)!;
+        var t = made.Transform;
+        t.LocalScale = Vector3.One;
+        t.Position = PlayerCanvasPoint.Position + Scatter();
+        text.Content = string.Format(CultureInfo.InvariantCulture, "-{0}", (int)MathF.Floor(value * 10f));
+        text.TweenColor(text.Color.WithAlpha(0.3f), 0.9f).Eased(Ease.Linear);
+        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(() => DestroyLater(made, 0.5f));
+    }
+
+    /// <summary>Shows a landing grade by the rider: 0 bad, 1 good, anything else perfect.</summary>
+    public void DrawSuperJumpText(int grade)
+    {
+        var template = grade switch
+        {
+            0 => Prefab_BadText,
+            1 => Prefab_GoodText,
+            _ => Prefab_PerfectText,
+        };
+        var made = World.Instantiate(template, InGamePanel.SceneObject);
+        var t = made.Transform;
+        t.Position = PlayerCanvasPoint.Position;
+        t.LocalScale = new Vector3(1.5f);
         Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
     }
 
@@ -148,6 +216,10 @@ public sealed partial class UIManager
     {
         Prefab_AddTimeText = null!;
         Prefab_CheckPointText = null!;
+        Prefab_DecreaseTimeText = null!;
+        Prefab_BadText = null!;
+        Prefab_GoodText = null!;
+        Prefab_PerfectText = null!;
         Prefab_CoinEffectObj = null!;
         Prefab_GageEffect = null!;
         InGame_StackCoinIcon = null!;

@@ -75,6 +75,8 @@ public sealed partial class UIManager
     private Action? _flashRecovery;
     private Action? _flashReward;
     private Action? _flashTime;
+    private Action? _adUpgradeSucceeded;
+    private Action? _adUpgradeFailed;
 
     /// <summary>The selected ability tab.</summary>
     public AbilityType SelectedAbility => UpgradeButtonType;
@@ -84,6 +86,16 @@ public sealed partial class UIManager
 
     /// <summary>Whether the ad-upgrade offer is armed.</summary>
     public bool IsAdUpgradeOffered => UpgradeAD_Active;
+
+    /// <summary>The first screen's start button: on to the title.</summary>
+    public void OnClickAppStartBtn()
+    {
+        UI_StateMachine.SetTrigger(ScreenNames.Title_FromAppStart);
+        GameManager.Instance!.TitleStateSetting(true);
+    }
+
+    /// <summary>The upgrade buttons: with gold (false) or with a rewarded ad (true).</summary>
+    public void OnClickUpgradeButton(bool isWatchAD) => AbilityUpgrade(isWatchAD, false);
 
     /// <summary>Refreshes the title: the gold, and the first tab when entering (<paramref name="isInit"/>), else the selected one.</summary>
     public void OnTitleUISetting(bool isInit)
@@ -206,6 +218,51 @@ public sealed partial class UIManager
         effect.Play(withChildren: true);
     }
 
+    private void AbilityUpgrade(bool isWatchAD, bool adUpgrade)
+    {
+        var game = GameManager.Instance!;
+        if (isWatchAD)
+        {
+            Title_AdUpgradeBtn.SceneObject.SetActive(false);
+            _adUpgradeSucceeded ??= OnAdUpgradeSucceeded;
+            _adUpgradeFailed ??= OnAdUpgradeFailed;
+            game.AD_CALLBACK_SUCCESS = _adUpgradeSucceeded;
+            game.AD_CALLBACK_FAIL = _adUpgradeFailed;
+            game.OnRewardedAd();
+            return;
+        }
+
+        // Every gold press arms the ad offer for when the next level is out of reach; the ad path disarms it.
+        UpgradeAD_Active = !adUpgrade;
+        if (game.Player_Gold < UpgradePriceGold)
+            return;
+        game.Player_Gold -= UpgradePriceGold;
+        switch (UpgradeButtonType)
+        {
+            case AbilityType.ADDITION_TIME:
+                game.Player_TimeLevel += 1;
+                break;
+            case AbilityType.REWARD:
+                game.Player_RewardLevel += 1;
+                break;
+            case AbilityType.COLLISION_RECOVERY:
+                game.Player_RecoveryLevel += 1;
+                break;
+        }
+        OnTitleUISetting(false);
+        game.OnSet_PrefsData();
+    }
+
+    // The ad pays the price, then the purchase goes the gold way.
+    private void OnAdUpgradeSucceeded()
+    {
+        GameManager.Instance!.Player_Gold += UpgradePriceGold;
+        UpgradeAD_Active = false;
+        AbilityUpgrade(false, true);
+    }
+
+    private void OnAdUpgradeFailed() => Title_AdUpgradeBtn.SceneObject.SetActive(true);
+
     // The share is the progress through the levels, not the stat: level 1 of 10 reads 10 %.
     private static int Percent(int level, int count) => (int)MathF.Floor((float)level / count * 100f);
 
@@ -244,5 +301,7 @@ public sealed partial class UIManager
         _flashRecovery = null;
         _flashReward = null;
         _flashTime = null;
+        _adUpgradeSucceeded = null;
+        _adUpgradeFailed = null;
     }
 }

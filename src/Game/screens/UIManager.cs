@@ -85,5 +85,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleaseHudFields();
         ReleaseTitleFields();
         ReleaseResultFields();
+        ReleasePauseFields();
+        ReleaseShopFields();
+        ReleaseTestPanelFields();
     }
 }

@@ -23,7 +23,7 @@ public sealed class MapManagerTests
         var gate = Segments(rig)[0].Transform.Find("StartCheckPoint")!;
         Assert.Equal(stage[0].START_PLUS_POSITION_Z + 52f, gate.LocalPosition.Z);
         Assert.Equal(stage[0].START_PLUS_POSITION_Z / rig.Tables.Stage_Level_MapSize[0][1] / 7f, rig.Ui.TopDistanceSlider.Value, 5);
-        Assert.Equal(34f, map.GetStartTime());
+        Assert.Equal(stage[0].START_TIME, map.GetStartTime());
     }
 
     [Fact]

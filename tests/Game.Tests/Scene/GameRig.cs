@@ -18,7 +18,7 @@ public sealed class GameRig : IDisposable
     private readonly ContentCopy _content;
 
     public GameRig(int seed = 7, Action<ContentCopy>? editContent = null, SegmentKit? segments = null, KeyValueStore? store = null,
-        bool shippedSegments = false)
+        bool shippedSegments = false, PieceKit? pieces = null)
     {
         _content = new ContentCopy();
         editContent?.Invoke(_content);
@@ -30,7 +30,7 @@ public sealed class GameRig : IDisposable
         var content = GameContent.Load(_content.Folder);
         Scene = GameScene.Build(World, content, new GameSceneOptions
         {
-            SegmentTemplates = shippedSegments ? content.SegmentTemplates() : (segments ?? new SegmentKit()).For(content),
+            SegmentTemplates = shippedSegments ? content.SegmentTemplates() : pieces != null ? pieces.For(content) : (segments ?? new SegmentKit()).For(content),
             AdSdk = Ads,
         });
     }

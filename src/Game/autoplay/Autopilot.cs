@@ -1,0 +1,311 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+/// <summary>
+/// Plays a run as a good player would, through the same steering the touch controls write and the same
+/// jump requests: it looks ahead on the course, steers around obstacles, takes ramps, jumps gaps that have
+/// no ramp before them and does the tutorial's swipe and tap. It is the game's demo mode and what makes the
+/// course testable.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    // Lanes across the course the pilot weighs, from the left steering limit to the right.
+    private const int Lanes = 29;
+
+    // The rider's half width plus room to spare when passing an obstacle.
+    private const float PassMargin = 1.1f;
+
+    // Ramps this far ahead pull the pilot onto them.
+    private const float RampLookAhead = 80f;
+
+    // Closer than this to the target lane counts as there.
+    private const float LaneTolerance = 0.2f;
+
+    // Seconds ahead the pilot watches for obstacles.
+    private const float ObstacleLookAheadSeconds = 1.8f;
+
+    private readonly List<Collider> _scan = new();
+    private readonly List<Hazard> _hazards = new();
+    private readonly List<Hazard> _spare = new();
+    private SceneObject? _landingSeen;
+    private int _childCountSeen = -1;
+    private int _lessonFrame = -1;
+    private int _comboSeen;
+    private bool _downSeen;
+    private bool _flyingSeen;
+    private bool _steering;
+    private bool _steerLeft;
+
+    /// <summary>The rider flown.</summary>
+    public PlayerController Rider = null!;
+
+    /// <summary>Turns counted in the air since the counts were cleared.</summary>
+    public int Combos { get; private set; }
+
+    /// <summary>Crashes and falls since the counts were cleared.</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>Ramps taken since the counts were cleared.</summary>
+    public int RampsTaken { get; private set; }
+
+    /// <summary>Clears the run's counts, before a run.</summary>
+    public void ClearCounts()
+    {
+        Combos = 0;
+        Crashes = 0;
+        RampsTaken = 0;
+        _comboSeen = 0;
+        _downSeen = false;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var game = GameManager.Instance;
+        var map = MapManager.Instance;
+        if (game == null || map == null || Rider == null)
+            return;
+        Count();
+        var ui = UIManager.Instance!;
+        if (game.TutorialActive || ui.GO_SwipeTutorial.ActiveInHierarchy || ui.GO_JumpTutorial.ActiveInHierarchy || _lessonFrame >= 0)
+        {
+            Lesson(ui);
+            if (_lessonFrame >= 0 || World.Time.TimeScale == 0f)
+                return;
+        }
+        if (!Rider.PlayerControlSwitch || Rider.GameOver)
+        {
+            _steering = false;
+            return;
+        }
+        RefreshHazards(map);
+        if (Rider.CurrentState == PlayerState.MOVE)
+            Ride(game);
+    }
+
+    private void Count()
+    {
+        var combo = Rider.RotateCombo;
+        if (combo > _comboSeen)
+            Combos += combo - _comboSeen;
+        _comboSeen = combo;
+        var down = Rider.CurrentState is PlayerState.FALL or PlayerState.RESET;
+        if (down && !_downSeen)
+            Crashes++;
+        _downSeen = down;
+        var flying = Rider.CurrentState == PlayerState.FLYING;
+        if (flying && !_flyingSeen)
+            RampsTaken++;
+        _flyingSeen = flying;
+    }
+
+    // The lessons are done as a player does them: a drag past half the joystick, then a tap.
+    private void Lesson(UIManager ui)
+    {
+        var input = World.Input;
+        var centre = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.6f);
+        var swipe = ui.GO_SwipeTutorial.ActiveInHierarchy;
+        var jump = ui.GO_JumpTutorial.ActiveInHierarchy;
+        if (_lessonFrame < 0)
+        {
+            if (!swipe && !jump)
+                return;
+            _lessonFrame = 0;
+        }
+        var f = _lessonFrame++;
+        var reach = new Vector2(World.Screen.Height * 0.25f, 0f);
+        if (f == 0)
+            input.SetPointer(centre, true);
+        else if (f < 6)
+            input.SetPointer(swipe ? centre + reach * Math.Min(f / 4f, 1f) : centre, true);
+        else if (f == 6)
+            input.SetPointer(centre, false);
+        else if (f > 8)
+            _lessonFrame = -1;
+    }
+
+    private void Ride(GameManager game)
+    {
+        var p = Rider.PlayerObject.Transform.Position;
+        var speed = MathF.Max(Rider.PlayerRigid.Velocity.Z, 4f);
+        var left = Rider.LeftMoveMaxValue;
+        var right = Rider.RightMoveMaxValue;
+
+        // Gaps: a ramp before the gap is taken; without one the pilot jumps just before the edge.
+        var gap = NextOf(HazardKind.Water, p.Z);
+        var ramp = NextOf(HazardKind.Ramp, p.Z);
+        var preferred = p.X;
+        var wantsRamp = ramp != null && ramp.ZFrom - p.Z < RampLookAhead && (gap == null || ramp.ZFrom < gap.ZFrom || gap.ZFrom - p.Z > RampLookAhead);
+        if (wantsRamp)
+            preferred = ramp!.Transform.Position.X;
+        if (gap != null && (ramp == null || ramp.ZFrom > gap.ZFrom))
+        {
+            var lead = gap.ZFrom - p.Z;
+            if (lead > 0f && lead < MathF.Max(1.5f, speed * 0.22f))
+            {
+                Rider.OnPlayerJumpControl();
+                return;
+            }
+        }
+
+        // Obstacles: the lane with the least trouble ahead, near the preferred line.
+        var horizon = speed * ObstacleLookAheadSeconds;
+        var best = preferred;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < Lanes; i++)
+        {
+            var lane = left + (right - left) * i / (Lanes - 1);
+            var cost = MathF.Abs(lane - preferred) * (wantsRamp ? 2f : 0.15f) + MathF.Abs(lane - p.X) * 0.05f;
+            for (var h = 0; h < _hazards.Count; h++)
+            {
+                var hazard = _hazards[h];
+                if (hazard.Kind != HazardKind.Obstacle || !hazard.Collider.Enabled || hazard.Collider.IsDestroyed)
+                    continue;
+                var dz = hazard.Transform.Position.Z - p.Z;
+                if (dz < -1f || dz > horizon)
+                    continue;
+                var t = MathF.Max(dz, 0f) / speed;
+                var spread = hazard.Mover is { IsMove: true } mover && mover.MoveTime > 0f ? (right - left) / mover.MoveTime * MathF.Min(t, 0.6f) : 0f;
+                var gapX = MathF.Abs(lane - hazard.Transform.Position.X) - hazard.HalfWidth - PassMargin - spread;
+                if (gapX < 0f)
+                    cost += 100f / (1f + MathF.Max(dz, 0f) * 0.1f);
+                // Lanes the rider cannot reach in time are worth little.
+                if (MathF.Abs(lane - p.X) > Rider.HorizonMovePower * t * 0.8f + 0.5f && dz > 0f)
+                    cost += 20f / (1f + dz * 0.1f);
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = lane;
+            }
+        }
+        if (bestCost >= 60f && ObstacleRightAhead(p, speed))
+        {
+            Rider.OnPlayerJumpControl();
+            return;
+        }
+        Steer(game, best - p.X);
+    }
+
+    private bool ObstacleRightAhead(Vector3 p, float speed)
+    {
+        for (var h = 0; h < _hazards.Count; h++)
+        {
+            var hazard = _hazards[h];
+            if (hazard.Kind != HazardKind.Obstacle || !hazard.Collider.Enabled || hazard.Collider.IsDestroyed)
+                continue;
+            var dz = hazard.Transform.Position.Z - p.Z;
+            if (dz > 1f && dz < speed * 0.3f && MathF.Abs(hazard.Transform.Position.X - p.X) < hazard.HalfWidth + 0.6f)
+                return true;
+        }
+        return false;
+    }
+
+    // The same writes as touch steering: the switch, the side and the rate, and a new lean when they change.
+    private void Steer(GameManager game, float dx)
+    {
+        if (MathF.Abs(dx) < LaneTolerance)
+        {
+            if (_steering || game.HorizonMoveSwitch)
+            {
+                _steering = false;
+                game.HorizonMoveSwitch = false;
+                Rider.OnChangePlayerTurnAngle(true);
+            }
+            return;
+        }
+        var left = dx < 0f;
+        var changed = !_steering || left != _steerLeft || !game.HorizonMoveSwitch;
+        game.HorizonMoveRate = Math.Clamp(MathF.Abs(dx) / 1.5f, 0.3f, 1f);
+        game.HorizonMoveSwitch = true;
+        game.LeftMove = left;
+        _steering = true;
+        _steerLeft = left;
+        Rider.OnChangePlayerTurnAngle(changed);
+    }
+
+    private Hazard? NextOf(HazardKind kind, float z)
+    {
+        Hazard? next = null;
+        for (var h = 0; h < _hazards.Count; h++)
+        {
+            var hazard = _hazards[h];
+            if (hazard.Kind != kind || hazard.Collider.IsDestroyed || !hazard.Collider.Enabled || hazard.ZTo < z)
+                continue;
+            if (next == null || hazard.ZFrom < next.ZFrom)
+                next = hazard;
+        }
+        return next;
+    }
+
+    // The course changes only when a segment is placed or passed: the hazards are gathered again then.
+    private void RefreshHazards(MapManager map)
+    {
+        var root = map.SceneObject.Transform;
+        if (map.LandingMapObj == _landingSeen && root.ChildCount == _childCountSeen)
+            return;
+        _landingSeen = map.LandingMapObj;
+        _childCountSeen = root.ChildCount;
+        // The records are kept for the next gathering, so riding on does not allocate.
+        _spare.AddRange(_hazards);
+        _hazards.Clear();
+        _scan.Clear();
+        map.SceneObject.GetComponentsInChildren(_scan);
+        for (var i = 0; i < _scan.Count; i++)
+        {
+            var c = _scan[i];
+            var o = c.SceneObject;
+            if (o.IsDestroyPending)
+                continue;
+            var kind = o.Tag switch
+            {
+                "Obstacle" or "Obstacle_Explosion" => HazardKind.Obstacle,
+                "FlyTrigger" => HazardKind.Ramp,
+                "Obstacle_Map" => HazardKind.Water,
+                _ => HazardKind.None,
+            };
+            if (kind == HazardKind.None || c is not BoxCollider box)
+                continue;
+            var z = o.Transform.Position.Z + box.Center.Z;
+            Hazard hazard;
+            if (_spare.Count > 0)
+            {
+                hazard = _spare[^1];
+                _spare.RemoveAt(_spare.Count - 1);
+            }
+            else
+            {
+                hazard = new Hazard();
+            }
+            hazard.Kind = kind;
+            hazard.Collider = c;
+            hazard.Transform = o.Transform;
+            hazard.Mover = o.GetComponent<ObstacleMover>();
+            hazard.HalfWidth = kind == HazardKind.Obstacle ? MathF.Max(box.Size.X, box.Size.Z) * 0.5f : box.Size.X * 0.5f;
+            hazard.ZFrom = z - box.Size.Z * 0.5f;
+            hazard.ZTo = z + box.Size.Z * 0.5f;
+            _hazards.Add(hazard);
+        }
+    }
+
+    private enum HazardKind
+    {
+        None,
+        Obstacle,
+        Ramp,
+        Water,
+    }
+
+    private sealed class Hazard
+    {
+        public HazardKind Kind;
+        public Collider Collider = null!;
+        public Transform Transform = null!;
+        public ObstacleMover? Mover;
+        public float HalfWidth;
+        public float ZFrom;
+        public float ZTo;
+    }
+}

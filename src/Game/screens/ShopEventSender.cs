@@ -1,0 +1,46 @@
+using System.Numerics;
+using Frostline.Engine;
+
+namespace Frostline;
+
+/// <summary>
+/// The shop's drag area: while held, the character strikes its own pose and turns with the pointer's
+/// horizontal travel; let go, it returns to the default pose.
+/// </summary>
+public sealed class ShopEventSender : Component, IPointerPressHandler, IPointerDragHandler, IPointerReleaseHandler
+{
+    /// <summary>The shop whose character is turned.</summary>
+    public ShopManager ShopMng = null!;
+
+    /// <summary>Degrees of turn per window pixel of horizontal drag.</summary>
+    public float RotatePower = 0.5f;
+
+    private float StartPos;
+    private float PlayerStartAngle;
+    private Vector3 PlayerAngle;
+
+    /// <inheritdoc />
+    public void OnPointerPress(PointerEvent pointer)
+    {
+        ShopMng.OnSetAnimation(false);
+        PlayerStartAngle = RiderObject.LocalEulerAngles.Y;
+        StartPos = pointer.Position.X;
+    }
+
+    /// <inheritdoc />
+    public void OnPointerDrag(PointerEvent pointer)
+    {
+        var rider = RiderObject;
+        PlayerAngle = rider.LocalEulerAngles;
+        PlayerAngle.Y = PlayerStartAngle + (pointer.Position.X - StartPos) * RotatePower;
+        rider.LocalEulerAngles = PlayerAngle;
+    }
+
+    /// <inheritdoc />
+    public void OnPointerRelease(PointerEvent pointer) => ShopMng.OnSetAnimation(true);
+
+    /// <inheritdoc />
+    protected override void OnDestroyed() => ShopMng = null!;
+
+    private static Transform RiderObject => GameManager.Instance!.PlayerScript.PlayerObject.Transform;
+}

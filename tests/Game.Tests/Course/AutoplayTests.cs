@@ -1,0 +1,42 @@
+using Frostline.Game.Tests.Tables;
+
+namespace Frostline.Game.Tests.Course;
+
+public sealed class AutoplayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_autopilot_clears_each_stage_from_level_one_needing_the_air_turns_and_the_checkpoints(int stage)
+    {
+        using var content = new ContentCopy();
+        using var runner = new AutoplayRunner(GameContent.Load(content.Folder), seed: 11, stage: stage);
+
+        var run = runner.PlayRun();
+
+        Assert.True(run.Cleared, AutoplayRunner.Describe(run));
+        Assert.Equal((stage, 1, 7), (run.Stage, run.StartLevel, run.EndLevel));
+        // Without the turns' time, or without the checkpoints', the clock would have run out.
+        Assert.True(run.TimeLeft < run.RotationTime, AutoplayRunner.Describe(run));
+        Assert.True(run.TimeLeft < run.CheckPointTime / 6f, AutoplayRunner.Describe(run));
+    }
+
+    [Fact]
+    public void Headless_runs_print_a_line_each_and_a_total_and_a_cleared_stage_moves_on_to_the_next()
+    {
+        using var content = new ContentCopy();
+        using var runner = new AutoplayRunner(GameContent.Load(content.Folder), seed: 3);
+        var output = new StringWriter();
+
+        var runs = runner.PlayRuns(2, output);
+
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("run 1: stage 1 level 1->7 clear time ", lines[0]);
+        Assert.StartsWith("run 2: stage 2 level 1->", lines[1]);
+        Assert.StartsWith("total: 2 runs, ", lines[2]);
+        Assert.Equal(2, runs[1].Stage);
+    }
+}

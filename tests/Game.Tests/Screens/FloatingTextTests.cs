@@ -1,0 +1,110 @@
+using Frostline.Engine;
+using Frostline.Game.Tests.Scene;
+
+namespace Frostline.Game.Tests.Screens;
+
+public sealed class FloatingTextTests
+{
+    [Theory]
+    // seconds -> text: tenths of a second, floored, without a decimal point
+    [InlineData(0.05f, "+0")]
+    [InlineData(1.26f, "+12")]
+    [InlineData(2.5f, "+25")]
+    [InlineData(10f, "+100")]
+    public void Time_gained_reads_in_floored_tenths_and_goes_away_by_itself(float seconds, string text)
+    {
+        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+
+        rig.Ui.OnIncreaseTimeText(seconds, isCheckPoint: false);
+
+        var made = Newest(rig);
+        Assert.Equal("AddTimeText", made.Name);
+        Assert.Equal(text, made.GetComponent<Text>()!.Content);
+        Assert.Equal(1.5f, made.Transform.LocalScale.X, 3);
+        rig.Seconds(1f);
+        Assert.True(made.IsDestroyed);
+    }
+
+    [Fact]
+    public void Checkpoint_time_floats_by_the_life_bar_and_turn_time_by_its_far_end()
+    {
+        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        var ui = rig.Ui;
+
+        ui.OnIncreaseTimeText(3f, isCheckPoint: true);
+        var checkpoint = Newest(rig);
+        ui.OnIncreaseTimeText(3f, isCheckPoint: false);
+        var turn = Newest(rig);
+
+        Assert.Equal("CheckPointText", checkpoint.Name);
+        Near(rig.Timer.LifeSlider.Transform.Position, checkpoint.Transform.Position);
+        Near(rig.Timer.TimeIncreaseTextPos.Position, turn.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1.26f, "-12")]
+    [InlineData(0.09f, "-0")]
+    public void Time_lost_reads_in_tenths_by_the_rider_then_fades_and_shrinks(float seconds, string text)
+    {
+        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+
+        rig.Ui.OnDecreaseTimeText(seconds);
+
+        var made = Newest(rig);
+        var label = made.GetComponent<Text>()!;
+        var colour = label.Color;
+        Assert.Equal(text, label.Content);
+        Near(rig.Ui.PlayerCanvasPoint.Position, made.Transform.Position);
+        rig.Seconds(1f);
+        Assert.Equal(0.3f, label.Color.A, 2);
+        Assert.Equal(colour.R, label.Color.R, 3);
+        Assert.Equal(0.3f, made.Transform.LocalScale.X, 2);
+        rig.Seconds(0.6f);
+        Assert.True(made.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, "BadText")]
+    [InlineData(1, "GoodText")]
+    [InlineData(2, "PerfectText")]
+    [InlineData(-3, "PerfectText")]
+    public void A_landing_grade_shows_bad_good_or_perfect_at_the_rider(int grade, string template)
+    {
+        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+
+        rig.Ui.DrawSuperJumpText(grade);
+
+        var made = Newest(rig);
+        Assert.Equal(template, made.Name);
+        Assert.Equal(rig.Ui.PlayerCanvasPoint.Position, made.Transform.Position);
+        rig.Seconds(0.35f);
+        Assert.Equal(1f, made.Transform.LocalScale.X, 3);
+        rig.Seconds(0.6f);
+        Assert.True(made.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.99f, 1f)]
+    public void The_distance_slider_widget_keeps_what_it_shows_within_its_track(float rate, float shown)
+    {
+        using var rig = new GameRig().Boot();
+
+        rig.Ui.OnChangeDistanceSlider(rate);
+
+        Assert.Equal(shown, rig.Ui.TopDistanceSlider.Value);
+    }
+
+    private static SceneObject Newest(GameRig rig)
+    {
+        var children = rig.Ui.InGamePanel.Children;
+        return children[children.Count - 1].SceneObject;
+    }
+
+    // Floating texts scatter a few canvas units around their anchor.
+    private static void Near(System.Numerics.Vector3 anchor, System.Numerics.Vector3 at)
+    {
+        Assert.InRange(at.X - anchor.X, -5.01f, 5.01f);
+        Assert.InRange(at.Y - anchor.Y, -3.01f, 3.01f);
+    }
+}
