@@ -35,8 +35,8 @@ internal static class ResultScreenLayout
     {
         // The top bar stays bright: the coins fly into its counter.
         var dimRect = UiParts.Fill(result, "Dim");
-        dimRect.SizeDelta = new Vector2(0f, -96f);
-        dimRect.AnchoredPosition = new Vector2(0f, -48f);
+        dimRect.SizeDelta = new Vector2(0f, -TopBarLayout.Height);
+        dimRect.AnchoredPosition = new Vector2(0f, -TopBarLayout.Height * 0.5f);
         var dim = dimRect.SceneObject.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.06f, 0.14f, 0.55f);
         dim.RaycastTarget = false;
@@ -73,15 +73,15 @@ internal static class ResultScreenLayout
         BuildRoulette(ui, result, roulette);
         BuildCoins(ui, result);
 
-        // The amount rises beside the top bar's counter it is paid into.
-        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(460f, 206f), new Vector2(300f, 50f), "", 38f, Gold);
+        // The amount rises under the top bar's counter it is paid into.
+        var rise = UiParts.Text(result, "AnimationText", new Vector2(0f, 1f), new Vector2(170f, -TopBarLayout.Height - 56f), new Vector2(300f, 50f), "", 36f, Gold);
         ui.AnimationText = rise;
         var start = rise.Transform.LocalPosition;
         var riseAndFade = rise.SceneObject.AddComponent<TweenAnimation>();
         riseAndFade.Add("Gold", t =>
         {
             t.LocalPosition = start;
-            return Tween.MoveLocalY(t, start.Y + 60f, 1.6f).Eased(Ease.OutQuad);
+            return Tween.MoveLocalY(t, start.Y + 30f, 1.6f).Eased(Ease.OutQuad);
         });
         riseAndFade.Add("Gold", t =>
         {
