@@ -42,12 +42,14 @@ public static class Program
         var level = new Option<int>("--level") { Description = "With --stage: the level every run starts at (default 1).", DefaultValueFactory = _ => 1 };
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
+        var resultPreview = new Option<string?>("--result-preview") { Description = "Save pictures of the result screen to DIR and exit.", Hidden = true };
         var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
         var lineup = new Option<string?>("--lineup") { Description = "Save pictures of the characters and their animations to DIR and exit.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
             dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile, lineup,
+            resultPreview,
         };
         root.SetAction(parsed =>
         {
@@ -55,6 +57,10 @@ public static class Program
                 return ContentCommands.ConvertTable(table, Console.Out, Console.Error);
             if (parsed.GetValue(checkData))
                 return ContentCommands.CheckData(ContentFolder.Resolve(parsed.GetValue(content)), Console.Out, Console.Error);
+            if (parsed.GetValue(resultPreview) is { } previewDir)
+                return DisplayCheck.MissingDisplayReason() is { } noDisplay
+                    ? Fail(noDisplay)
+                    : new ResultPreviewRunner(previewDir, parsed.GetValue(content)).Run();
             if (parsed.GetValue(headless))
             {
                 return RunHeadless(parsed.GetValue(content), parsed.GetValue(autoplay), parsed.GetValue(runs), parsed.GetValue(stage),
@@ -205,15 +211,15 @@ public static class Program
         return new ShowcaseRunner(folder, profile, Console.Out).Run();
     }
 
-    private static int RunLineup(string folder, string? content)
+    private static int RunLineup(string folder, string? content) =>
+        DisplayCheck.MissingDisplayReason() is { } noDisplay
+            ? Fail(noDisplay)
+            : new LineupRunner(folder, ContentFolder.Resolve(content), Console.Out).Run();
+
+    private static int Fail(string reason)
     {
-        var missing = DisplayCheck.MissingDisplayReason();
-        if (missing != null)
-        {
-            Console.Error.WriteLine(missing);
-            return NoDisplayExitCode;
-        }
-        return new LineupRunner(folder, ContentFolder.Resolve(content), Console.Out).Run();
+        Console.Error.WriteLine(reason);
+        return NoDisplayExitCode;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

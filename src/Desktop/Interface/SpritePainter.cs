@@ -33,18 +33,30 @@ internal static partial class SpritePainter
     static SpritePainter() => AddScreenPainters();
 
     /// <summary>Whether a sprite of that name is painted here.</summary>
-    public static bool Knows(string name) => Painters.ContainsKey(name);
+    public static bool Knows(string name) => Painters.ContainsKey(name) || ResultPainters.ContainsKey(name);
 
     /// <summary>The names of every painted sprite.</summary>
-    public static IEnumerable<string> Names => Painters.Keys;
+    public static IEnumerable<string> Names => Painters.Keys.Concat(ResultPainters.Keys);
 
     /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
     public static Texture2D Paint(string name)
     {
+        if (ResultPainters.TryGetValue(name, out var result))
+        {
+            var square = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+            result.Paint(square);
+            Raylib.ImageResize(ref square, result.Final, result.Final);
+            return Upload(square);
+        }
         var (width, height, finalWidth, finalHeight) = WideSprites.TryGetValue(name, out var wide) ? wide : (Size, Size, Final, Final);
         var image = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
         Painters[name](image);
         Raylib.ImageResize(ref image, finalWidth, finalHeight);
+        return Upload(image);
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -19,6 +19,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A pill: a panel whose corners are half its height.</summary>
     public const string PillSprite = "pill";
 
+    /// <summary>The sprite each particle of an effect on a canvas is drawn with.</summary>
+    public const string ParticleSprite = "sparkle";
+
     private readonly UiFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
@@ -70,6 +73,9 @@ internal sealed class UiRenderer : IDisposable
                     break;
                 case Text text when text.Enabled:
                     DrawText(canvas, text);
+                    break;
+                case ParticleEffect effect when effect.Enabled && effect.ParticleCount > 0:
+                    DrawParticles(canvas, effect);
                     break;
             }
         }
@@ -179,6 +185,29 @@ internal sealed class UiRenderer : IDisposable
         var shadow = new RlColor((byte)10, (byte)30, (byte)60, (byte)(color.A * 0.45f));
         _fonts.Draw(content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, shadow);
         _fonts.Draw(content, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+    }
+
+    // Effects on a canvas burst in canvas units: each particle a small star, over the widgets drawn before it.
+    private void DrawParticles(Canvas canvas, ParticleEffect effect)
+    {
+        if (!TryTexture(ParticleSprite, out var texture))
+            return;
+        var toWorld = effect.SimulationToWorld;
+        var local = effect.SimulationSpace == ParticleSimulationSpace.Local;
+        var scale = canvas.ScaleFactor;
+        var particles = effect.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            var at = canvas.WorldToScreenPoint(world);
+            var half = p.Size * scale * 0.5f;
+            var color = ToRl(p.Color);
+            if (color.A == 0 || half <= 0.1f)
+                continue;
+            Quad(texture, at + new Vector2(-half, -half), at + new Vector2(-half, half), at + new Vector2(half, half), at + new Vector2(half, -half),
+                color, ImageFill.None, 1f);
+        }
     }
 
     private bool TryTexture(string name, out Texture2D texture)

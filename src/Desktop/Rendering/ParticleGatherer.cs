@@ -22,6 +22,9 @@ internal sealed class ParticleGatherer
             var effect = system.EffectAt(i);
             if (effect == null || effect.ParticleCount == 0 || !effect.IsActiveAndEnabled)
                 continue;
+            // Effects on a canvas are drawn with the interface, in canvas units.
+            if (effect.SceneObject.GetComponentInParent<Canvas>() != null)
+                continue;
             var toWorld = effect.SimulationToWorld;
             var local = effect.SimulationSpace == ParticleSimulationSpace.Local;
             var particles = effect.Particles;

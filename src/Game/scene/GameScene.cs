@@ -140,7 +140,7 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content));
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
         WireScreens(options);
     }
 

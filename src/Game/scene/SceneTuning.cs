@@ -12,13 +12,19 @@ public sealed class SceneTuning
     /// <summary>The camera's file.</summary>
     public const string CameraFile = "camera.json";
 
+    /// <summary>The result screen's multiplier roulette.</summary>
+    public const string RouletteFile = "roulette.json";
+
     /// <summary>The rider's powers, bounds, mass, colliders and poses.</summary>
     public required RiderTuning Rider { get; init; }
 
     /// <summary>The chase camera's offset and poses.</summary>
     public required CameraTuning Camera { get; init; }
 
-    /// <summary>Reads and checks both files of a content folder; bad content throws <see cref="ContentException"/> with its one line.</summary>
+    /// <summary>The result roulette's swing and sectors.</summary>
+    public required RouletteTuning Roulette { get; init; }
+
+    /// <summary>Reads and checks the files of a content folder; bad content throws <see cref="ContentException"/> with its one line.</summary>
     public static SceneTuning Load(string contentFolder)
     {
         var folder = Path.Combine(contentFolder, FolderName);
@@ -26,6 +32,7 @@ public sealed class SceneTuning
         {
             Rider = TuningFile.Read(Path.Combine(folder, RiderFile), TuningFile.ReadRider),
             Camera = TuningFile.Read(Path.Combine(folder, CameraFile), TuningFile.ReadCamera),
+            Roulette = TuningFile.Read(Path.Combine(folder, RouletteFile), RouletteTuning.Read),
         };
     }
 }

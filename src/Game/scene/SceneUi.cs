@@ -33,7 +33,7 @@ internal static class SceneUi
     private static readonly Sprite Gauge = new("gauge");
 
     /// <summary>Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds are named per stage.</summary>
-    public static UIManager Build(World world, int stages)
+    public static UIManager Build(World world, int stages, RouletteTuning roulette)
     {
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -50,7 +50,7 @@ internal static class SceneUi
         AppStartLayout.Build(ui, appStart);
         TitleScreenLayout.Build(ui, title);
         HudLayout.Build(ui, canvasObject, inGame);
-        BuildResult(ui, result);
+        ResultScreenLayout.Build(ui, result, roulette);
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
 
@@ -73,37 +73,6 @@ internal static class SceneUi
         states.InitialState = "AppStart";
         ui.UI_StateMachine = states;
         return ui;
-    }
-
-    private static void BuildResult(UIManager ui, SceneObject result)
-    {
-        var dim = UiParts.Fill(result, "Dim").SceneObject.AddComponent<Image>();
-        dim.Color = new Color(0.05f, 0.08f, 0.16f, 0.45f);
-        dim.RaycastTarget = false;
-        ui.Result_TitleText = UiParts.Text(result, "Result_TitleText", Centre, new Vector2(0f, 190f), new Vector2(900f, 100f), "REWARD!", 80f, Gold);
-        ui.Result_GoldText = UiParts.Text(result, "Result_GoldText", Centre, new Vector2(0f, 70f), new Vector2(700f, 70f), "0 GOLD", 56f, Color.White);
-        ui.Result_AbilityGoldText = UiParts.Text(result, "Result_AbilityGoldText", Centre, new Vector2(0f, 10f), new Vector2(700f, 50f), "", 38f, TimeGreen);
-        ui.ClearGiftBox = UiParts.Image(result, "ClearGiftBox", Centre, new Vector2(0f, 40f), new Vector2(170f), Color.FromHex("#E2474B"), new Sprite("gift_box")).SceneObject;
-        ui.Result_ClaimButton = UiParts.Button(result, "Result_ClaimButton", Centre, new Vector2(0f, -170f), new Vector2(320f, 96f), Color.FromHex("#5CBF60"), "CLAIM", 40f);
-        ui.Result_RewardPanel = UiParts.Rect(result, "Result_RewardPanel", Centre, new Vector2(0f, -120f), new Vector2(640f, 260f)).SceneObject;
-        ui.Result_RewardPanel.SetActive(false);
-
-        var rise = UiParts.Text(result, "AnimationText", Centre, new Vector2(0f, 130f), new Vector2(600f, 60f), "", 44f, Gold);
-        ui.AnimationText = rise;
-        var start = rise.Transform.LocalPosition;
-        var riseAndFade = rise.SceneObject.AddComponent<TweenAnimation>();
-        riseAndFade.Add("Gold", t =>
-        {
-            t.LocalPosition = start;
-            return Tween.MoveLocalY(t, start.Y + 90f, 1.4f).Eased(Ease.OutQuad);
-        });
-        riseAndFade.Add("Gold", t =>
-        {
-            rise.Color = rise.Color.WithAlpha(1f);
-            return rise.TweenAlpha(0f, 0.6f).Delayed(0.9f);
-        });
-        ui.AnimationText_Gold = riseAndFade;
-        rise.SceneObject.SetActive(false);
     }
 
     private static void BuildIndicator(UIManager ui, SceneObject canvas)

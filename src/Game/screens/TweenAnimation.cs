@@ -6,7 +6,7 @@ namespace Frostline;
 /// A screen element's authored tweens, each under an id, played again from the start on request
 /// (a text that rises and fades, a panel that opens and closes).
 /// </summary>
-public sealed class TweenAnimation : Component
+public sealed class TweenAnimation : Component, QuillonLab.ITweenAnimation
 {
     private readonly List<Clip> _clips = new();
     private readonly List<Tween> _playing = new();

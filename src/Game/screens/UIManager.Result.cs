@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostline.Engine;
+using QuillonLab;
 
 namespace Frostline;
 
@@ -31,12 +32,42 @@ public sealed partial class UIManager
     /// <summary>The rise-and-fade of <see cref="AnimationText"/>.</summary>
     public TweenAnimation AnimationText_Gold = null!;
 
+    /// <summary>The multiplier roulette.</summary>
+    public QuillonTweenRoulette RouletteController = null!;
+
+    /// <summary>Watches an ad for the multiplied reward.</summary>
+    public Button Roulette_RewardBtn = null!;
+
+    /// <summary>The label of <see cref="Roulette_RewardBtn"/>, "REWARD x{0}".</summary>
+    public Text Roulette_Btn_Text = null!;
+
+    /// <summary>Tinted with the colour of the sector under the needle.</summary>
+    public Image Roulette_RewardImage = null!;
+
+    /// <summary>Declines the multiplied reward and goes to the title.</summary>
+    public Button Result_NoThaksBtn = null!;
+
+    /// <summary>The coin burst and count-up that pays the result's gold.</summary>
+    public GoldEffectController GoldEffectMng = null!;
+
     private int RewardGold;
     private Vector3 HandlePos;
     private Action? _bobHandle;
+    private Action? _claimReward;
+    private Action? _claimeCallback;
+    private Action? _goTitle;
+    private Action? _onAdRewardSuccess;
+    private Action? _onAdRewardFail;
+    private Action? _openGiftBox;
+    private Action<int, Color>? _onRouletteSplit;
+    private int _adMultiplier = 1;
+    private int _shownMultiplier = int.MinValue;
 
     /// <summary>The reward of the current result: the run's gold, the bonus and a clear's stage reward.</summary>
     public int ResultRewardGold => RewardGold;
+
+    /// <summary>The reward-rate bonus of the current result.</summary>
+    public int RewardBonus { get; private set; }
 
     /// <summary>Where the distance slider's handle rests while it bobs on the result screen.</summary>
     public Vector3 SliderHandleRestPosition => HandlePos;
@@ -82,6 +113,7 @@ public sealed partial class UIManager
         Result_RewardPanel.SetActive(false);
 
         var bonus = (int)MathF.Floor(game.Reward_Rate * gold);
+        RewardBonus = bonus;
         RewardGold += bonus;
         Result_GoldText.Content = GetCommaText(gold) + " GOLD";
 
@@ -110,6 +142,160 @@ public sealed partial class UIManager
         TopDistanceSlider.TweenValue(reached, 1.5f).Delayed(0.5f).Eased(Ease.OutBack).WhenDone(_bobHandle);
     }
 
+    /// <summary>The claim button: a due interstitial first, then the claim whatever the ad does.</summary>
+    public void OnClickClaimButton()
+    {
+        // One claim per result: a second press while the ad, the box or the coins play would ask again.
+        if (!Result_ClaimButton.Interactable)
+            return;
+        Result_ClaimButton.Interactable = false;
+        _claimReward ??= ClaimReward;
+        if (QuillonInterstitialAdsController.Instance is { } pacing && pacing.IsInterstitialAds())
+        {
+            var game = GameManager.Instance!;
+            game.AD_CALLBACK_SUCCESS = _claimReward;
+            game.AD_CALLBACK_FAIL = _claimReward;
+            game.OnInterstitialAd();
+            return;
+        }
+        ClaimReward();
+    }
+
+    /// <summary>
+    /// The rewarded-ad button: the needle stops and its sector's multiplier is final for this press; a
+    /// watched ad pays that many times the reward on top of the claim, a failed one offers the roulette again.
+    /// </summary>
+    public void OnClickADReward()
+    {
+        Result_NoThaksBtn.Interactable = false;
+        Roulette_RewardBtn.Interactable = false;
+        var split = RouletteController.GetCurrRouletteSplit(true);
+        _adMultiplier = split.MultipleValue;
+        AnimationText.Content = "+" + GetCommaText(RewardGold * _adMultiplier) + " GOLD";
+
+        _onAdRewardSuccess ??= OnAdRewardSuccess;
+        _onAdRewardFail ??= OnAdRewardFail;
+        var game = GameManager.Instance!;
+        game.AD_CALLBACK_SUCCESS = _onAdRewardSuccess;
+        game.AD_CALLBACK_FAIL = _onAdRewardFail;
+        game.OnRewardedAd();
+    }
+
+    /// <summary>The no-thanks button: keeps what the claim paid and goes to the title.</summary>
+    public void OnClickNoThanksBtn()
+    {
+        Result_NoThaksBtn.Interactable = false;
+        Roulette_RewardBtn.Interactable = false;
+        OnClickGoTitle_FromResult();
+    }
+
+    /// <summary>Leaves the result for the title: the course laid out again, progress stored, the music back up.</summary>
+    public void OnClickGoTitle_FromResult()
+    {
+        InGame_PlayingGoldText.SceneObject.SetActive(false);
+        var handle = Top_SliderHandle.Transform;
+        Tween.KillByTarget(handle);
+        handle.Position = HandlePos;
+        UI_StateMachine.SetTrigger("Title_FromResult");
+        var game = GameManager.Instance!;
+        game.StartInitialize(false);
+        game.TitleStateSetting(false);
+        SoundManager.Instance!.OnBGMSoundControl(true);
+    }
+
+    private void ClaimReward()
+    {
+        _claimeCallback ??= ClaimeCallback;
+        if (RewardGold <= 0)
+        {
+            ClaimeCallback();
+            return;
+        }
+        if (ClearGiftBox.ActiveInHierarchy)
+        {
+            var box = ClearGiftBox.Transform;
+            _openGiftBox ??= OpenGiftBox;
+            Tween.ShakeRotation(box, 1f, new Vector3(0f, 0f, 20f), 10, 90f, true).Eased(Ease.InBack);
+            Tween.ShakeScale(box, 0.9f, new Vector3(0.5f, 0.5f, 0f), 10, 90f, true).Eased(Ease.InBack).WhenDone(_openGiftBox);
+            return;
+        }
+        PayReward(RewardGold, _claimeCallback);
+    }
+
+    private void OpenGiftBox()
+    {
+        var boxObject = ClearGiftBox;
+        var box = boxObject.Transform;
+        Tween.KillByTarget(box);
+        box.LocalRotation = Quaternion.Identity;
+        box.LocalScale = Vector3.One;
+        Tween.Scale(box, 0f, 0.5f).WhenDone(() => boxObject.SetActive(false));
+
+        var goldText = Result_GoldText.SceneObject;
+        goldText.Transform.LocalScale = Vector3.Zero;
+        goldText.SetActive(true);
+        Tween.Scale(goldText.Transform, 1f, 0.5f).Eased(Ease.OutBack);
+
+        if (RewardBonus > 0)
+        {
+            var bonusText = Result_AbilityGoldText.SceneObject;
+            bonusText.SetActive(true);
+            Tween.Scale(bonusText.Transform, 1f, 0.5f).Eased(Ease.OutBack);
+        }
+        PayReward(RewardGold, _claimeCallback!);
+    }
+
+    private void PayReward(int amount, Action then)
+    {
+        AnimationText.Content = "+" + GetCommaText(amount) + " GOLD";
+        GoldEffectMng.GoldExpandStart(Top_GoldIconPivot.Transform.Position, Top_GoldText, amount, true, 0f, then);
+    }
+
+    private void ClaimeCallback()
+    {
+        Result_ClaimButton.SceneObject.SetActive(false);
+        Result_ClaimButton.Interactable = false;
+        Result_NoThaksBtn.Interactable = true;
+        Roulette_RewardBtn.Interactable = true;
+        Result_RewardPanel.SetActive(true);
+        RunRoulette();
+    }
+
+    private void RunRoulette()
+    {
+        _onRouletteSplit ??= OnRouletteSplit;
+        RouletteController.RunRoulette(_onRouletteSplit);
+    }
+
+    private void OnRouletteSplit(int multiple, Color color)
+    {
+        // The label is formatted only when the multiplier it shows changes.
+        if (multiple != _shownMultiplier)
+        {
+            _shownMultiplier = multiple;
+            Roulette_Btn_Text.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "REWARD x{0}", multiple);
+        }
+        Roulette_RewardImage.Color = color;
+    }
+
+    private void OnAdRewardSuccess()
+    {
+        if (RewardGold <= 0)
+        {
+            OnClickGoTitle_FromResult();
+            return;
+        }
+        _goTitle ??= OnClickGoTitle_FromResult;
+        GoldEffectMng.GoldExpandStart(Top_GoldIconPivot.Transform.Position, Top_GoldText, RewardGold * _adMultiplier, true, 0f, _goTitle);
+    }
+
+    private void OnAdRewardFail()
+    {
+        Result_NoThaksBtn.Interactable = true;
+        Roulette_RewardBtn.Interactable = true;
+        RunRoulette();
+    }
+
     private void BobSliderHandle()
     {
         var handle = Top_SliderHandle.Transform;
@@ -127,7 +313,20 @@ public sealed partial class UIManager
         Result_RewardPanel = null!;
         AnimationText = null!;
         AnimationText_Gold = null!;
+        RouletteController = null!;
+        Roulette_RewardBtn = null!;
+        Roulette_Btn_Text = null!;
+        Roulette_RewardImage = null!;
+        Result_NoThaksBtn = null!;
+        GoldEffectMng = null!;
         HandlePos = default;
         _bobHandle = null;
+        _claimReward = null;
+        _claimeCallback = null;
+        _goTitle = null;
+        _onAdRewardSuccess = null;
+        _onAdRewardFail = null;
+        _openGiftBox = null;
+        _onRouletteSplit = null;
     }
 }

@@ -15,6 +15,7 @@ public sealed class SceneTuningTests
         Assert.True(tuning.Rider.MaxMovePower > 0f);
         Assert.True(tuning.Rider.LeftMoveMaxValue < tuning.Rider.RightMoveMaxValue);
         Assert.True(tuning.Camera.FieldOfView > 0f);
+        Assert.Contains(tuning.Roulette.Sectors, s => s.MultipleValue == 3);
     }
 
     [Theory]
@@ -30,6 +31,11 @@ public sealed class SceneTuningTests
     [InlineData("rider.json", "\"CameraChasingPoint\": [0, 0.8, 0]", "\"CameraChasingPoint\": [0, 0.8]", "CameraChasingPoint: must be three numbers [x, y, z]")]
     [InlineData("camera.json", "\"FieldOfView\": 60", "\"FieldOfView\": 200", "FieldOfView: must be 179 or less")]
     [InlineData("camera.json", "\"ShopPose\": { \"Position\"", "\"ShopPose\": { \"Place\"", "ShopPose.Position: is missing")]
+    [InlineData("roulette.json", "\"From\": -60, \"To\": -36", "\"From\": -55, \"To\": -36", "Sectors: leave the needle's swing uncovered from -60 degrees")]
+    [InlineData("roulette.json", "\"Color\": \"#E2474B\"", "\"Color\": \"red\"", "Sectors[0].Color: must be a colour written #RRGGBB")]
+    [InlineData("roulette.json", "\"Multiplier\": 5", "\"Multiplier\": 2.5", "Sectors[0].Multiplier: must be a whole number")]
+    [InlineData("roulette.json", "\"From\": -8, \"To\": 8", "\"From\": 8, \"To\": -8", "Sectors[0].To: must be above From")]
+    [InlineData("roulette.json", "\"AngleEnd\": 60", "\"AngleEnd\": -70", "AngleEnd: must be above AngleStart")]
     public void A_bad_tuning_file_stops_start_up_with_one_line_naming_the_file_and_the_field(string file, string find, string replace, string problem)
     {
         using var content = new ContentCopy();
