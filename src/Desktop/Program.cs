@@ -24,7 +24,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen (F11 toggles)." };
         var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT, e.g. 1920x1080 (default 1280x720)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE (PNG) and exit." };
-        var at = new Option<float>("--at") { Description = "Game time in seconds at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
+        var at = new Option<float>("--at") { Description = "Seconds after start (paused time included) at which --screenshot is taken (default 1).", DefaultValueFactory = _ => 1f };
         var noFocusPause = new Option<bool>("--no-focus-pause") { Description = "Keep running a run when the window loses the focus." };
         var recordAudio = new Option<string?>("--record-audio") { Description = "Record the game's sound mix to a WAV FILE while it runs." };
         var checkData = new Option<bool>("--check-data") { Description = "Load and check all content, print a summary and exit (0: fine, 2: the first problem)." };
