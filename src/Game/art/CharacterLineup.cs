@@ -78,7 +78,7 @@ public static class CharacterLineup
         var crowd = world.CreateObject("Crowd");
         crowd.Transform.Position = CrowdAt;
         crowd.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        SpectatorFigures.Crowd(crowd, 8f, 3, 6, 11);
+        CrowdFigures.Crowd(crowd, 8f, 3, 6, 11);
 
         const float step = 1f / 60f;
         for (var t = 0f; t < seconds; t += step)

@@ -216,7 +216,7 @@ public sealed class SegmentBuilder
         stand.Transform.LocalPosition = piece.At;
         stand.Transform.LocalEulerAngles = new Vector3(0f, piece.Yaw, 0f);
         var width = piece.To;
-        SpectatorFigures.Crowd(stand, width, (int)piece.Size, Math.Max(2, (int)(width / 1.1f)), piece.Seed);
+        CrowdFigures.Crowd(stand, width, (int)piece.Size, Math.Max(2, (int)(width / 1.1f)), piece.Seed);
     }
 
     private static void Scenery(SceneObject root, SegmentPiece piece, Mesh[] meshes, Matrix4x4[] poses)

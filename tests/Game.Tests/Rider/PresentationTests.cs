@@ -151,7 +151,7 @@ public sealed class PresentationTests
         using var rig = new GameRig().Boot();
         var parent = rig.World.CreateObject("Finish");
         parent.SetActive(false);
-        var crowd = SpectatorFigures.Crowd(parent, 8f, 3, 6, 5);
+        var crowd = CrowdFigures.Crowd(parent, 8f, 3, 6, 5);
         Assert.All(crowd.Animators, a => Assert.Equal(0, a.GetInt("Animation_Number")));
 
         parent.SetActive(true);

@@ -7,7 +7,7 @@ namespace Frostline;
 /// The crowd at the finish: small spectators in bright jackets and beanies, each a rig of body, head and
 /// two arms on its own animator so it can dance, facing +z.
 /// </summary>
-public static class SpectatorFigures
+public static class CrowdFigures
 {
     /// <summary>The part that bobs and sways: legs and jacket.</summary>
     public const string Figure = "Figure";
@@ -23,7 +23,7 @@ public static class SpectatorFigures
 
     private const float ShoulderHeight = 1.22f;
 
-    private static readonly AnimatorController Dances = SpectatorAnimations.Dances();
+    private static readonly AnimatorController Dances = CrowdAnimations.Dances();
 
     /// <summary>
     /// A stand <paramref name="width"/> wide with <paramref name="rows"/> rows of dancing spectators, seats

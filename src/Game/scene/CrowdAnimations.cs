@@ -4,7 +4,7 @@ using Frostline.Engine;
 namespace Frostline;
 
 /// <summary>The spectators' six dances, chosen by "Animation_Number" (1 to 6); 0 stands and watches.</summary>
-public static class SpectatorAnimations
+public static class CrowdAnimations
 {
     /// <summary>How many dances there are.</summary>
     public const int DanceCount = 6;
@@ -52,11 +52,11 @@ public static class SpectatorAnimations
             head[i] = new TrackKey(k.Time, new Vector3(-k.Hop * 30f, 0f, -k.Sway * 0.5f));
         }
         var clip = new AnimationClip(name, isLooping: true);
-        clip.AddTrack(SpectatorFigures.Figure, TrackProperty.Position, figure);
-        clip.AddTrack(SpectatorFigures.Figure, TrackProperty.Rotation, figureTurn);
-        clip.AddTrack(SpectatorFigures.ArmLeft, TrackProperty.Rotation, left);
-        clip.AddTrack(SpectatorFigures.ArmRight, TrackProperty.Rotation, right);
-        clip.AddTrack(SpectatorFigures.Head, TrackProperty.Rotation, head);
+        clip.AddTrack(CrowdFigures.Figure, TrackProperty.Position, figure);
+        clip.AddTrack(CrowdFigures.Figure, TrackProperty.Rotation, figureTurn);
+        clip.AddTrack(CrowdFigures.ArmLeft, TrackProperty.Rotation, left);
+        clip.AddTrack(CrowdFigures.ArmRight, TrackProperty.Rotation, right);
+        clip.AddTrack(CrowdFigures.Head, TrackProperty.Rotation, head);
         return clip;
     }
 }
