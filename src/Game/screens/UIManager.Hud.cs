@@ -80,6 +80,8 @@ public sealed partial class UIManager
         InGame_StackCoinIcon.LocalScale = Vector3.One;
         Tween.Scale(Top_GoldIcon.Transform, 0.7f, 0.5f).Eased(Ease.InBack);
         var counter = InGame_PlayingGoldText.SceneObject;
+        // The result screen's shrink may still be running, and its end would hide the counter again.
+        Tween.KillByTarget(counter.Transform);
         counter.Transform.LocalScale = Vector3.Zero;
         counter.SetActive(true);
         Tween.Scale(counter.Transform, 1f, 0.5f).Eased(Ease.OutBack);

@@ -133,4 +133,19 @@ public sealed class TitleAndResultTests
         rig.Seconds(0.3f);
         Assert.NotEqual(rest.Y, ui.Top_SliderHandle.Transform.Position.Y);
     }
+
+    [Fact]
+    public void Playing_again_at_once_after_the_result_keeps_the_run_gold_counter_showing()
+    {
+        using var rig = new GameRig().Riding();
+        rig.Game.OnGameFailEnd(false);
+        // Back to the title and into a new run before the result's counter shrink has ended.
+        rig.Ui.OnClickGoTitle_FromResult();
+        rig.Ui.OnClickPlayGame();
+        rig.Seconds(1f);
+
+        var counter = rig.Ui.InGame_PlayingGoldText;
+        Assert.True(counter.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, counter.Transform.LocalScale.X, 3);
+    }
 }
