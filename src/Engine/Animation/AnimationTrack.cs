@@ -49,18 +49,9 @@ public sealed class AnimationTrack
         var last = keys.Length - 1;
         if (time >= keys[last].Time)
             return keys[last].Value;
-        // Binary search for the last key at or before the time.
-        int lo = 0, hi = last;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
-                lo = mid;
-            else
-                hi = mid;
-        }
+        var lo = KeySearch.LastAtOrBefore<TrackKey>(keys, time);
         var a = keys[lo];
-        var b = keys[hi];
+        var b = keys[lo + 1];
         var span = b.Time - a.Time;
         return span <= 0f ? b.Value : Vector3.Lerp(a.Value, b.Value, (time - a.Time) / span);
     }

@@ -39,18 +39,9 @@ public sealed class Curve
         if (time >= keys[last].Time)
             return keys[last].Value;
 
-        // The last key at or before the time; keys are few, but curves may be read every frame.
-        int lo = 0, hi = last;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
-                lo = mid;
-            else
-                hi = mid;
-        }
+        var lo = KeySearch.LastAtOrBefore<CurveKey>(keys, time);
         var a = keys[lo];
-        var b = keys[hi];
+        var b = keys[lo + 1];
         var span = b.Time - a.Time;
         if (span <= 0f)
             return b.Value;
