@@ -172,7 +172,7 @@ public static partial class ArtKit
     {
         var random = new Random(seed ^ 0x5A17);
         var half = width * 0.5f + 0.6f;
-        const float depth = -0.6f;
+        const float depth = WaterLevel;
         // Walls of snow down to the water, and an ice rim on both edges.
         b.Quad(new Vector3(-half, depth, from), new Vector3(half, depth, from), new Vector3(half, 0, from), new Vector3(-half, 0, from), ArtPalette.SnowDeep);
         b.Quad(new Vector3(-half, 0, to), new Vector3(half, 0, to), new Vector3(half, depth, to), new Vector3(-half, depth, to), ArtPalette.SnowDeep);

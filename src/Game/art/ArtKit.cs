@@ -13,6 +13,9 @@ public static partial class ArtKit
     /// <summary>Width of the rideable snow between the banks of a ground tile.</summary>
     public const float CourseWidth = 16f;
 
+    /// <summary>Height of a water gap's surface, below the snow.</summary>
+    public const float WaterLevel = -0.6f;
+
     private static Matrix4x4 Pose(Vector3 position, float yawDegrees = 0f, float pitchDegrees = 0f, float rollDegrees = 0f, float scale = 1f) =>
         Matrix4x4.CreateScale(scale)
         * Matrix4x4.CreateFromYawPitchRoll(yawDegrees * MathF.PI / 180f, pitchDegrees * MathF.PI / 180f, rollDegrees * MathF.PI / 180f)

@@ -47,6 +47,7 @@ public static class ArtPalette
     public static readonly Color WaterDeep = Color.FromHex("#1B467F");
     public static readonly Color Water = Color.FromHex("#2A63A8");
     public static readonly Color WaterLight = Color.FromHex("#3B7BC0");
+    public static readonly Color Foam = Color.FromHex("#D2E9FC");
 
     public static readonly Color Skin = Color.FromHex("#F1C7A0");
 

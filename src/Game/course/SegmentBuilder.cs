@@ -21,6 +21,11 @@ public sealed class SegmentBuilder
     private const float WaterTop = -0.25f;
     private const float WaterDepth = 3f;
 
+    // A bed under the water stops a rider who falls in deep enough to be out of sight, so the camera,
+    // which never goes below its floor, keeps looking at the surface instead of down a bottomless pit.
+    private const float WaterBedTop = -2.6f;
+    private const float WaterBankThickness = 0.5f;
+
     // The launch volume lies on the ramp's foot, deep enough that no physics step jumps over it.
     private const float LaunchDepth = 2.5f;
     private const float LaunchHeight = 2f;
@@ -120,12 +125,51 @@ public sealed class SegmentBuilder
         box.Size = new Vector3(GroundWidth + 8f, WaterDepth, piece.To - piece.From);
         box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, (piece.From + piece.To) * 0.5f);
         var element = water.AddComponent<MapElement>();
+
+        var bed = root.CreateChild("WaterBed").AddComponent<BoxCollider>();
+        bed.Size = new Vector3(GroundWidth + 8f, 1f, piece.To - piece.From);
+        bed.Center = new Vector3(0f, WaterBedTop - 0.5f, (piece.From + piece.To) * 0.5f);
+        // The far bank's underwater face: a rider still sliding on stops here instead of slipping under
+        // the snow. It ends below the surface, so whatever touches it is already in the water.
+        var bank = root.CreateChild("WaterBank").AddComponent<BoxCollider>();
+        var bankHeight = ArtKit.WaterLevel - WaterBedTop;
+        bank.Size = new Vector3(GroundWidth + 8f, bankHeight, WaterBankThickness);
+        bank.Center = new Vector3(0f, WaterBedTop + bankHeight * 0.5f, piece.To - WaterBankThickness * 0.5f);
+
+        var splash = water.AddComponent<WaterSplash>();
+        splash.Spray = Spray(water);
+        splash.SurfaceY = ArtKit.WaterLevel;
         if (piece.Reset is { } reset)
         {
             var point = root.CreateChild("ResetPoint");
             point.Transform.LocalPosition = new Vector3(0f, 0f, reset);
             element.ResetPoint = point.Transform;
         }
+    }
+
+    private static ParticleEffect Spray(SceneObject water)
+    {
+        var spray = water.CreateChild("Splash");
+        // The burst's cone opens around its +z: turned to point up. Kept low, as the chase camera passes
+        // right over the point of entry.
+        spray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var effect = spray.AddComponent<ParticleEffect>();
+        effect.Looping = false;
+        effect.PlayOnEnable = false;
+        effect.Duration = 0.3f;
+        effect.MaxParticles = 90;
+        effect.RateOverTime = 0f;
+        effect.Bursts.Add(new ParticleBurst(0f, 90));
+        effect.StartLifetime = new ParticleRange(0.45f, 0.9f);
+        effect.StartSpeed = new ParticleRange(3f, 6f);
+        effect.StartSize = new ParticleRange(0.12f, 0.3f);
+        effect.StartColor = ArtPalette.Foam;
+        effect.ColorOverLife = [new ParticleColorKey(0f, Color.White), new ParticleColorKey(1f, ArtPalette.Ice)];
+        effect.ConeAngle = 40f;
+        effect.EmitRadius = 0.7f;
+        effect.Gravity = 1.3f;
+        effect.SimulationSpace = ParticleSimulationSpace.World;
+        return effect;
     }
 
     private static void Ramp(SceneObject root, SegmentPiece piece, Mesh mesh)

@@ -68,6 +68,29 @@ public sealed class CourseContactTests
     }
 
     [Fact]
+    public void A_rider_falling_into_water_throws_a_splash_and_sinks_out_of_sight_onto_the_bed()
+    {
+        using var rig = new GameRig(pieces: new PieceKit().Water(First, 60f, 75f, 95f)).Riding();
+        var spray = rig.Map.LandingMapObj!.Transform.Find("Water")!.SceneObject.GetComponent<WaterSplash>()!.Spray;
+
+        rig.Until(() => rig.Rider.CurrentState == PlayerState.RESET, 8f, "the fall into the water");
+        rig.Step();
+
+        Assert.True(spray.IsPlaying);
+        Assert.True(spray.ParticleCount > 50, $"{spray.ParticleCount} drops");
+        Assert.Equal(ArtKit.WaterLevel, spray.Transform.Position.Y, 3);
+        Assert.Equal(rig.RiderPosition.X, spray.Transform.Position.X, 0);
+        var lowest = float.MaxValue;
+        while (rig.Rider.CurrentState == PlayerState.RESET)
+        {
+            lowest = MathF.Min(lowest, rig.RiderPosition.Y);
+            rig.Step();
+        }
+        // Held by the bed: under the surface by more than the fallen rider's height, and never far below.
+        Assert.InRange(lowest, -3f, ArtKit.WaterLevel - 1.6f);
+    }
+
+    [Fact]
     public void Water_on_the_last_segment_without_a_reset_point_sets_the_rider_back_just_past_it()
     {
         using var rig = new GameRig(pieces: new PieceKit().Water(First, 60f, 75f, null)).Riding();
