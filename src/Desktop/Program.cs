@@ -129,11 +129,12 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options).Run();
+        return BuildGame(new GameWindow(options, world), world, content, options, folder).Run();
     }
 
-    // The real game in the window: the shipped segments, the synthesised sounds and the stand-in ad network.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options)
+    // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and
+    // the local services, which keep their files in the player's data folder.
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
         var scene = GameScene.Build(world, content, new GameSceneOptions
@@ -142,9 +143,10 @@ public static class Program
             Sounds = SoundSynth.Build(),
             AdSdk = ads,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
+            ServicesFolder = dataFolder,
         });
-        // The scene has no local game services yet; the window's services view stays detached until it does.
         window.Ads = ads;
+        window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)
             StartDemo(world, scene);
         return window;
