@@ -1,3 +1,4 @@
+using System.Runtime;
 using Frostline.Engine;
 using QuillonLab;
 using Raylib_cs;
@@ -47,6 +48,10 @@ internal sealed class GameWindow
         if (GameServices != null)
             _servicesView.Attach(GameServices);
         var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
+        // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
+        // back before play starts rather than carrying it for the whole session.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var focused = true;
         var minimised = false;
         var exitCode = 0;

@@ -7,7 +7,8 @@ namespace Frostline.Desktop;
 
 /// <summary>
 /// The UI's fonts: a system TTF baked at a few sizes (small text stays sharp when drawn near its baked
-/// size), or raylib's own font when no TTF is found.
+/// size), or raylib's own font when no TTF is found. A size is baked the first time it is drawn, so
+/// sizes no screen uses (and the Hangul font, which only the testers' panel needs) cost nothing.
 /// </summary>
 public sealed unsafe class UiFonts : IDisposable
 {
@@ -17,47 +18,47 @@ public sealed unsafe class UiFonts : IDisposable
     // The Korean notices of the testers' panel; their glyphs come from a second font that has Hangul.
     private const string HangulTexts = "광고 비활성됨.광고 활성화!";
 
-    private readonly Font[] _fonts;
-    private readonly bool _ownsFonts;
-    private readonly Font[] _hangul;
-    private readonly bool _ownsHangul;
+    private static readonly int[] LatinCodepoints = Latin1();
+    private static readonly int[] HangulCodepoints = LatinWith(HangulTexts);
+
+    private readonly Font[] _fonts = new Font[Buckets.Length];
+    private readonly bool[] _baked = new bool[Buckets.Length];
+    private readonly Font[] _hangul = new Font[Buckets.Length];
+    private readonly bool[] _hangulBaked = new bool[Buckets.Length];
+    private readonly string? _hangulCandidate;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
-    /// <summary>Loads the TTF fontconfig picks for <paramref name="pattern"/>; the window must be open.</summary>
+    /// <summary>Finds the TTF fontconfig picks for <paramref name="pattern"/> and bakes its first size; the window must be open.</summary>
     public UiFonts(string pattern = "DejaVu Sans:bold")
     {
         FontPath = FontLocator.Find(pattern);
-        _fonts = new Font[Buckets.Length];
-        if (FontPath != null)
+        if (FontPath != null && !Raylib.IsFontValid(Bake(FontPath, 0, LatinCodepoints, _fonts, _baked)))
         {
-            // Latin-1 covers the game's own texts; raylib bakes only the code points it is given.
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++)
-                codepoints[i] = 32 + i;
-            for (var i = 0; i < Buckets.Length; i++)
-            {
-                _fonts[i] = Raylib.LoadFontEx(FontPath, Buckets[i], codepoints, codepoints.Length);
-                Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-            }
-            _ownsFonts = Raylib.IsFontValid(_fonts[0]);
-        }
-        if (!_ownsFonts)
-        {
+            Raylib.UnloadFont(_fonts[0]);
+            _baked[0] = false;
             FontPath = null;
-            var fallback = Raylib.GetFontDefault();
-            Array.Fill(_fonts, fallback);
         }
-        (_hangul, _ownsHangul) = LoadHangul(_fonts);
+        if (FontPath == null)
+        {
+            Array.Fill(_fonts, Raylib.GetFontDefault());
+            Array.Fill(_baked, true);
+        }
+        _hangulCandidate = FontLocator.Find(":lang=ko:bold");
+        HangulFontPath = _hangulCandidate;
     }
 
     /// <summary>The TTF that draws texts with Hangul, or none when they fall back to the main font.</summary>
     public string? HangulFontPath { get; private set; }
 
     /// <summary>The TTF in use, or none when raylib's own font stands in.</summary>
-    public string? FontPath { get; }
+    public string? FontPath { get; private set; }
 
     /// <summary>The baked font best suited to drawing at <paramref name="pixelSize"/>.</summary>
-    public Font For(float pixelSize) => _fonts[Bucket(pixelSize)];
+    public Font For(float pixelSize)
+    {
+        var bucket = Bucket(pixelSize);
+        return _baked[bucket] ? _fonts[bucket] : Bake(FontPath!, bucket, LatinCodepoints, _fonts, _baked);
+    }
 
     private static int Bucket(float pixelSize)
     {
@@ -72,39 +73,59 @@ public sealed unsafe class UiFonts : IDisposable
     // Latin stays on the main font; only a text with characters past Latin-1 is drawn with the Hangul one.
     private Font For(string text, float pixelSize)
     {
-        if (_ownsHangul)
+        if (HangulFontPath != null)
         {
             foreach (var c in text)
             {
                 if (c > '\u00FF')
-                    return _hangul[Bucket(pixelSize)];
+                    return Hangul(pixelSize);
             }
         }
         return For(pixelSize);
     }
 
-    private (Font[] Fonts, bool Owned) LoadHangul(Font[] main)
+    private Font Hangul(float pixelSize)
     {
-        var path = FontLocator.Find(":lang=ko:bold");
-        if (path == null)
-            return (main, false);
-        var points = new SortedSet<int>();
-        for (var c = 32; c < 256; c++)
-            points.Add(c);
-        foreach (var c in HangulTexts)
+        var bucket = Bucket(pixelSize);
+        if (_hangulBaked[bucket])
+            return _hangul[bucket];
+        var font = Bake(_hangulCandidate!, bucket, HangulCodepoints, _hangul, _hangulBaked);
+        if (Raylib.IsFontValid(font))
+            return font;
+        // A font fontconfig named but raylib cannot read: Hangul texts fall back to the main font.
+        Raylib.UnloadFont(font);
+        _hangulBaked[bucket] = false;
+        HangulFontPath = null;
+        return For(pixelSize);
+    }
+
+    private static Font Bake(string path, int bucket, int[] codepoints, Font[] fonts, bool[] baked)
+    {
+        // raylib bakes only the code points it is given.
+        var font = Raylib.LoadFontEx(path, Buckets[bucket], codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        fonts[bucket] = font;
+        baked[bucket] = true;
+        return font;
+    }
+
+    // Latin-1 covers the game's own texts.
+    private static int[] Latin1()
+    {
+        var codepoints = new int[224];
+        for (var i = 0; i < codepoints.Length; i++)
+            codepoints[i] = 32 + i;
+        return codepoints;
+    }
+
+    private static int[] LatinWith(string texts)
+    {
+        var points = new SortedSet<int>(Latin1());
+        foreach (var c in texts)
             points.Add(c);
         var codepoints = new int[points.Count];
         points.CopyTo(codepoints);
-        var fonts = new Font[Buckets.Length];
-        for (var i = 0; i < Buckets.Length; i++)
-        {
-            fonts[i] = Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-        }
-        if (!Raylib.IsFontValid(fonts[0]))
-            return (main, false);
-        HangulFontPath = path;
-        return (fonts, true);
+        return codepoints;
     }
 
     /// <summary>Draws text with its top left at <paramref name="position"/>; the same text again costs no allocation.</summary>
@@ -126,15 +147,15 @@ public sealed unsafe class UiFonts : IDisposable
     /// <summary>Frees the baked fonts.</summary>
     public void Dispose()
     {
-        if (_ownsHangul)
+        for (var i = 0; i < Buckets.Length; i++)
         {
-            foreach (var font in _hangul)
-                Raylib.UnloadFont(font);
+            if (_hangulBaked[i])
+                Raylib.UnloadFont(_hangul[i]);
+            if (_baked[i] && FontPath != null)
+                Raylib.UnloadFont(_fonts[i]);
         }
-        if (!_ownsFonts)
-            return;
-        foreach (var font in _fonts)
-            Raylib.UnloadFont(font);
+        Array.Clear(_hangulBaked);
+        Array.Clear(_baked);
     }
 
     private byte[] Utf8(string text)
