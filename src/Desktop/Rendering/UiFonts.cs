@@ -25,7 +25,6 @@ public sealed unsafe class UiFonts : IDisposable
     private readonly bool[] _baked = new bool[Buckets.Length];
     private readonly Font[] _hangul = new Font[Buckets.Length];
     private readonly bool[] _hangulBaked = new bool[Buckets.Length];
-    private readonly string? _hangulCandidate;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     /// <summary>Finds the TTF fontconfig picks for <paramref name="pattern"/> and bakes its first size; the window must be open.</summary>
@@ -43,11 +42,10 @@ public sealed unsafe class UiFonts : IDisposable
             Array.Fill(_fonts, Raylib.GetFontDefault());
             Array.Fill(_baked, true);
         }
-        _hangulCandidate = FontLocator.Find(":lang=ko:bold");
-        HangulFontPath = _hangulCandidate;
+        HangulFontPath = FontLocator.Find(":lang=ko:bold");
     }
 
-    /// <summary>The TTF that draws texts with Hangul, or none when they fall back to the main font.</summary>
+    /// <summary>The TTF that draws texts with Hangul, or none when they fall back to the main font (also once it failed to bake).</summary>
     public string? HangulFontPath { get; private set; }
 
     /// <summary>The TTF in use, or none when raylib's own font stands in.</summary>
@@ -89,7 +87,7 @@ public sealed unsafe class UiFonts : IDisposable
         var bucket = Bucket(pixelSize);
         if (_hangulBaked[bucket])
             return _hangul[bucket];
-        var font = Bake(_hangulCandidate!, bucket, HangulCodepoints, _hangul, _hangulBaked);
+        var font = Bake(HangulFontPath!, bucket, HangulCodepoints, _hangul, _hangulBaked);
         if (Raylib.IsFontValid(font))
             return font;
         // A font fontconfig named but raylib cannot read: Hangul texts fall back to the main font.

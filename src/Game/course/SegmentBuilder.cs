@@ -118,27 +118,30 @@ public sealed class SegmentBuilder
 
     private static void Water(SceneObject root, SegmentPiece piece)
     {
+        // The volumes reach past the banks, so a rider at the steering limit still drops into them.
+        const float width = GroundWidth + 8f;
+        var length = piece.To - piece.From;
+        var middle = (piece.From + piece.To) * 0.5f;
+
         var water = root.CreateChild("Water");
         water.Tag = "Obstacle_Map";
         var box = water.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(GroundWidth + 8f, WaterDepth, piece.To - piece.From);
-        box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, (piece.From + piece.To) * 0.5f);
+        box.Size = new Vector3(width, WaterDepth, length);
+        box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, middle);
         var element = water.AddComponent<MapElement>();
 
         var bed = root.CreateChild("WaterBed").AddComponent<BoxCollider>();
-        bed.Size = new Vector3(GroundWidth + 8f, 1f, piece.To - piece.From);
-        bed.Center = new Vector3(0f, WaterBedTop - 0.5f, (piece.From + piece.To) * 0.5f);
+        bed.Size = new Vector3(width, 1f, length);
+        bed.Center = new Vector3(0f, WaterBedTop - 0.5f, middle);
         // The far bank's underwater face: a rider still sliding on stops here instead of slipping under
         // the snow. It ends below the surface, so whatever touches it is already in the water.
         var bank = root.CreateChild("WaterBank").AddComponent<BoxCollider>();
-        var bankHeight = ArtKit.WaterLevel - WaterBedTop;
-        bank.Size = new Vector3(GroundWidth + 8f, bankHeight, WaterBankThickness);
+        const float bankHeight = ArtKit.WaterLevel - WaterBedTop;
+        bank.Size = new Vector3(width, bankHeight, WaterBankThickness);
         bank.Center = new Vector3(0f, WaterBedTop + bankHeight * 0.5f, piece.To - WaterBankThickness * 0.5f);
 
-        var splash = water.AddComponent<WaterSplash>();
-        splash.Spray = Spray(water);
-        splash.SurfaceY = ArtKit.WaterLevel;
+        water.AddComponent<WaterSplash>().Spray = Spray(water);
         if (piece.Reset is { } reset)
         {
             var point = root.CreateChild("ResetPoint");

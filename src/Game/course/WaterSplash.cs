@@ -4,22 +4,19 @@ using Frostline.Engine;
 namespace Frostline;
 
 /// <summary>
-/// Throws up a spray where a body drops into a water gap, so a fall into the water reads at a glance
-/// even though the rider then sinks out of sight.
+/// On a water gap's volume: throws up a spray on the surface where a body drops in, so a fall into the
+/// water reads at a glance even though the rider then sinks out of sight.
 /// </summary>
 public sealed class WaterSplash : Component
 {
     /// <summary>The burst moved to the point of entry and replayed.</summary>
     public ParticleEffect Spray = null!;
 
-    /// <summary>Height of the water's surface in world space.</summary>
-    public float SurfaceY;
-
     protected override void OnTriggerEntered(Collider other)
     {
         // Only moving things meet a trigger; the rider's own hook may already have taken its collider out.
         var at = other.Transform.Position;
-        Spray.Transform.Position = new Vector3(at.X, SurfaceY, at.Z);
+        Spray.Transform.Position = new Vector3(at.X, Transform.Position.Y + ArtKit.WaterLevel, at.Z);
         Spray.Stop(clear: true);
         Spray.Play();
     }
