@@ -186,8 +186,7 @@ public sealed class AutoplayRunner : IDisposable
     private void EnterTitle()
     {
         Step();
-        Scene.Ui.UI_StateMachine.SetTrigger("Title_FromAppStart");
-        Scene.Game.TitleStateSetting(false);
+        AutoplayFlow.EnterTitle(Scene);
         Step();
         _atTitle = true;
     }

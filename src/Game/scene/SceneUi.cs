@@ -32,8 +32,11 @@ internal static class SceneUi
     private static readonly Sprite Coin = new("coin");
     private static readonly Sprite Gauge = new("gauge");
 
-    /// <summary>Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds are named per stage.</summary>
-    public static UIManager Build(World world, int stages, RouletteTuning roulette)
+    /// <summary>
+    /// Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds
+    /// are named per stage, and the buttons between the screens go into <paramref name="buttons"/>.
+    /// </summary>
+    public static UIManager Build(World world, int stages, RouletteTuning roulette, ScreenButtons buttons)
     {
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -47,15 +50,15 @@ internal static class SceneUi
         var inGame = UiParts.Fill(canvasObject, "InGamePanel").SceneObject;
         var result = UiParts.Fill(canvasObject, "ResultPanel").SceneObject;
 
-        AppStartLayout.Build(ui, appStart);
-        TitleScreenLayout.Build(ui, title);
+        buttons.AppStart = AppStartLayout.Build(ui, appStart);
+        TitleScreenLayout.Build(ui, title, buttons);
         HudLayout.Build(ui, canvasObject, inGame);
         ResultScreenLayout.Build(ui, result, roulette);
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
 
         // The shop and the testers' panel have layouts of their own.
-        ShopScreenLayout.Build(ui, shop);
+        ShopScreenLayout.Build(ui, shop, buttons);
         TestPanelLayout.Build(ui, canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();

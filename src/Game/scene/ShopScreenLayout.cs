@@ -32,7 +32,7 @@ internal static class ShopScreenLayout
     private static readonly Sprite Pill = new("pill");
 
     /// <summary>Builds the shop's widgets into <paramref name="panel"/> and its manager, and wires the buttons.</summary>
-    public static ShopManager Build(UIManager ui, SceneObject panel)
+    public static ShopManager Build(UIManager ui, SceneObject panel, ScreenButtons buttons)
     {
         var shop = panel.AddComponent<ShopManager>();
         ui.ShopMng = shop;
@@ -51,6 +51,7 @@ internal static class ShopScreenLayout
         UiParts.Image(back.SceneObject, "Icon", Left, new Vector2(34f, 0f), new Vector2(26f), Color.White, new Sprite("arrow_left"));
         UiParts.Text(back.SceneObject, "Label", Centre, new Vector2(14f, 0f), new Vector2(120f, 50f), "BACK", 28f, Color.White);
         back.Clicked += shop.OnclickGoTitleBtn;
+        buttons.ShopBack = back;
         return shop;
     }
 

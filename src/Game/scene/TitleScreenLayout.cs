@@ -21,7 +21,7 @@ internal static class TitleScreenLayout
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>Builds the title in <paramref name="title"/> and wires its widgets into <paramref name="ui"/>.</summary>
-    public static void Build(UIManager ui, SceneObject title)
+    public static void Build(UIManager ui, SceneObject title, ScreenButtons buttons)
     {
         ui.RecoveryLineSprite = new Sprite("ability_recovery");
         ui.RewardSprite = new Sprite("ability_reward");
@@ -71,12 +71,14 @@ internal static class TitleScreenLayout
         UiParts.Image(playFace, "Icon", Left, new Vector2(74f, 0f), new Vector2(62f), Color.White, new Sprite("play"));
         UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 0f), new Vector2(220f, 90f), "PLAY", 60f, Color.White);
         play.Clicked += ui.OnClickPlayGame;
+        buttons.Play = play;
 
         var shop = ScreenKit.RaisedButton(title, "ShopButton", BottomRight, new Vector2(-196f, 226f), new Vector2(240f, 76f), ScreenKit.AdBlue, "", 34f, ScreenKit.PillSprite);
         var shopFace = ScreenKit.FaceOf(shop);
         UiParts.Image(shopFace, "Icon", Left, new Vector2(48f, 0f), new Vector2(46f), Color.White, new Sprite("shop"));
         UiParts.Text(shopFace, "Label", Centre, new Vector2(22f, 0f), new Vector2(160f, 60f), "SHOP", 34f, Color.White);
         shop.Clicked += ui.OnClickShop_FromTitle;
+        buttons.Shop = shop;
     }
 
     private static Image Tab(UIManager ui, SceneObject card, int type, Sprite icon, float x)

@@ -135,10 +135,7 @@ public sealed class GameManagerTests
         rig.Game.OnGameFailEnd(false);
         rig.Step();
 
-        rig.Ui.UI_StateMachine.SetTrigger("Title_FromResult");
-        rig.Game.StartInitialize(false);
-        rig.Game.TitleStateSetting(false);
-        rig.Step();
+        rig.BackToTitle();
 
         Assert.False(rig.Rider.GameOver);
         Assert.Equal(PlayerState.MOVE, rig.Rider.CurrentState);

@@ -60,7 +60,7 @@ public sealed class PresentationTests
         using var rig = new GameRig().Boot().EnterTitle();
         var log = rig.Rider.PlayerAnimator.SceneObject.AddComponent<AnimationEventLog>();
 
-        rig.Game.OnPlayGame();
+        rig.Click(rig.Scene.Buttons.Play);
         rig.Seconds(2f);
 
         Assert.Equal(["OnStartJumpEvent", "OnStartEvent"], log.Events);
@@ -85,12 +85,14 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Entering_the_title_clears_game_over_so_another_run_can_start()
+    public void Entering_the_title_after_the_time_ran_out_clears_game_over_so_another_run_can_start()
     {
         using var rig = new GameRig().Riding();
-        rig.Rider.GameOver = true;
+        rig.Timer.RemainsTime = 0.01f;
+        rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == ScreenNames.Result, 3f, "the result");
+        Assert.True(rig.Rider.GameOver);
 
-        rig.EnterTitle();
+        rig.BackToTitle();
         Assert.False(rig.Rider.GameOver);
 
         rig.StartRun();

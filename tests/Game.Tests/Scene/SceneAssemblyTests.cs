@@ -42,7 +42,7 @@ public sealed class SceneAssemblyTests
         Assert.True(rider.PlayerRigid.IsKinematic);
         Assert.False(rider.PlayerRigid.UseGravity);
 
-        rig.Game.OnPlayGame();
+        rig.Click(rig.Scene.Buttons.Play);
         rig.Until(() => !rider.PlayerRigid.IsKinematic, 1f, "the push");
         var pushedAt = rig.World.Time.Time;
         Assert.True(rider.PlayerRigid.UseGravity);

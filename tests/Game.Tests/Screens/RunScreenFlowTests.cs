@@ -12,11 +12,11 @@ public sealed class RunScreenFlowTests
         using var rig = new GameRig().Boot();
         Assert.Equal(ScreenNames.AppStart, rig.Ui.UI_StateMachine.CurrentName);
 
-        rig.ClickToTitle();
+        rig.EnterTitle();
         Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
         Assert.Equal("Level : 1", rig.Ui.Title_AbilityLevelText.Content);
 
-        rig.ClickToRun();
+        rig.StartRun();
 
         var ui = rig.Ui;
         var start = rig.Map.GetStartTime() + rig.Game.AdditionTime;
@@ -34,7 +34,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Pausing_stops_the_run_and_exiting_ends_it_with_the_spin_gold_alone()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
         ui.OnPlayRotateComboTextAnimation(1);
         var spinGold = rig.Tables.GetRotateGold(1);
@@ -68,7 +68,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Exiting_shows_the_run_gold_less_one_base_reward_before_the_end_adds_it_back()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
         rig.Game.PlayingGold = 120;
         var fallsBefore = rig.Game.PlayingGold;
@@ -85,7 +85,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Resume_and_escape_toggle_the_pause_and_the_closed_panel_hides_itself()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
 
         rig.Press(Key.Escape);
@@ -112,7 +112,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Escape_on_the_title_does_not_pause()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
 
         rig.Press(Key.Escape);
         rig.Release(Key.Escape);
@@ -125,7 +125,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Escape_during_a_lesson_leaves_the_run_held_by_the_lesson()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         rig.World.Time.TimeScale = 0f;
         rig.Ui.GO_IngameDimPanel.SetActive(true);
 
@@ -142,7 +142,7 @@ public sealed class RunScreenFlowTests
     [InlineData(false, false)]
     public void Losing_the_window_focus_pauses_a_run_unless_turned_off(bool pauseOnFocusLoss, bool paused)
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         rig.Ui.PauseOnFocusLoss = pauseOnFocusLoss;
 
         rig.World.NotifyFocus(false);
@@ -157,7 +157,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void The_sound_buttons_flip_the_switch_and_both_icons_follow_it()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
         var ui = rig.Ui;
         Assert.Same(ui.Top_SoundOn, ui.Top_SoundIcon.Sprite);
         Assert.Same(ui.Pause_SoundOn, ui.PauseSoundIcon.Sprite);
@@ -167,7 +167,7 @@ public sealed class RunScreenFlowTests
         Assert.Same(ui.Top_SoundOff, ui.Top_SoundIcon.Sprite);
         Assert.Same(ui.Pause_SoundOff, ui.PauseSoundIcon.Sprite);
 
-        rig.ClickToRun();
+        rig.StartRun();
         rig.Click(rig.Button("PauseButton"));
         rig.Click(rig.Button("SoundButton"));
         Assert.True(rig.Scene.Sound.SoundState);
