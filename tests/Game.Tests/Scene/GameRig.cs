@@ -24,9 +24,8 @@ public sealed class GameRig : IDisposable
         editContent?.Invoke(_content);
         Log = new Logger(capture: true);
         World = new World(new WorldOptions { Seed = seed, FailFast = true, Log = Log, Store = store });
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
         Host = new HeadlessHost(World, FrameTime);
+        Host.Resize(1280, 720);
         var content = GameContent.Load(_content.Folder);
         Scene = GameScene.Build(World, content, new GameSceneOptions
         {

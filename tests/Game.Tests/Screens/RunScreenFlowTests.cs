@@ -31,6 +31,38 @@ public sealed class RunScreenFlowTests
         Assert.False(rig.Scene.Steering.BackgroundActiveInHierarchy());
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void After_the_window_is_resized_the_buttons_are_pressed_where_they_are_drawn(int width, int height)
+    {
+        using var rig = new GameRig().Boot();
+        rig.Host.Resize(width, height);
+        rig.Step();
+
+        rig.EnterTitle().StartRun();
+
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+        Assert.True(rig.Timer.TimerSwitch);
+    }
+
+    [Fact]
+    public void A_click_while_an_overlay_has_the_pointer_does_not_reach_the_screens()
+    {
+        using var rig = new GameRig().Boot().EnterTitle();
+        var play = rig.Scene.Buttons.Play.Rect.GetScreenPoint(new Vector2(0.5f));
+
+        rig.Host.PointerTaken = true;
+        rig.Host.Click(play);
+        rig.Step();
+        Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
+
+        rig.Host.PointerTaken = false;
+        rig.StartRun();
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+    }
+
     [Fact]
     public void Pausing_stops_the_run_and_exiting_ends_it_with_the_spin_gold_alone()
     {
@@ -145,9 +177,9 @@ public sealed class RunScreenFlowTests
         using var rig = new GameRig().Boot().EnterTitle().StartRun();
         rig.Ui.PauseOnFocusLoss = pauseOnFocusLoss;
 
-        rig.World.NotifyFocus(false);
+        rig.Host.SetFocus(false);
         rig.Step();
-        rig.World.NotifyFocus(true);
+        rig.Host.SetFocus(true);
         rig.Step();
 
         Assert.Equal(paused, rig.Ui.IsPaused);
