@@ -13,14 +13,12 @@ namespace Frostline.Desktop;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    /// <summary>Sprite names drawn as shapes rather than textures: panels stay crisp at any size.</summary>
-    public const string PanelSprite = "panel";
-
-    /// <summary>A pill: a panel whose corners are half its height.</summary>
-    public const string PillSprite = "pill";
+    // Panels and pills are drawn as shapes rather than textures, so they stay crisp at any size.
+    private const string PanelSprite = SpriteNames.Panel;
+    private const string PillSprite = SpriteNames.Pill;
 
     /// <summary>The sprite each particle of an effect on a canvas is drawn with.</summary>
-    public const string ParticleSprite = "sparkle";
+    public const string ParticleSprite = SpriteNames.Sparkle;
 
     private readonly UiFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);

@@ -78,7 +78,7 @@ public sealed class SegmentBuilder
                     EndPoint(root, piece, art.Meshes[i]![0]);
                     break;
                 case "tutorial":
-                    Volume(root, "Tutorial_" + piece.Text, "Tutorial_" + piece.Text, piece.At.Z);
+                    Volume(root, SceneTags.Lesson(piece.Text), SceneTags.Lesson(piece.Text), piece.At.Z);
                     break;
                 case "spectators":
                     Crowd(root, piece);
@@ -110,7 +110,7 @@ public sealed class SegmentBuilder
     private static void Land(SceneObject root, float from, float to)
     {
         var ground = root.CreateChild("Ground");
-        ground.Tag = "Land";
+        ground.Tag = SceneTags.Land;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(GroundWidth, 1f, to - from);
         box.Center = new Vector3(0f, -0.5f, (from + to) * 0.5f);
@@ -124,7 +124,7 @@ public sealed class SegmentBuilder
         var middle = (piece.From + piece.To) * 0.5f;
 
         var water = root.CreateChild("Water");
-        water.Tag = "Obstacle_Map";
+        water.Tag = SceneTags.Obstacle_Map;
         var box = water.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(width, WaterDepth, length);
@@ -179,7 +179,7 @@ public sealed class SegmentBuilder
     {
         var level = (int)piece.Size;
         var ramp = root.CreateChild("JumpRamp_Lv" + level);
-        ramp.Tag = "FlyTrigger";
+        ramp.Tag = SceneTags.FlyTrigger;
         ramp.Transform.LocalPosition = piece.At;
         var renderer = ramp.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -195,7 +195,7 @@ public sealed class SegmentBuilder
     private static void Creature(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
     {
         var creature = root.CreateChild(name);
-        creature.Tag = "Obstacle";
+        creature.Tag = SceneTags.Obstacle;
         creature.Transform.LocalPosition = piece.At;
         var body = creature.CreateChild(CreatureAnimations.BodyPart).AddComponent<MeshRenderer>();
         body.Mesh = mesh;
@@ -217,7 +217,7 @@ public sealed class SegmentBuilder
     private static void Burstable(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
     {
         var thing = root.CreateChild(name);
-        thing.Tag = "Obstacle_Explosion";
+        thing.Tag = SceneTags.Obstacle_Explosion;
         thing.Transform.LocalPosition = piece.At;
         // Not static: it bursts and goes on its own.
         var renderer = thing.AddComponent<MeshRenderer>();

@@ -12,7 +12,7 @@ public sealed partial class PlayerController
     {
         var other = collision.SceneObject;
         var sound = SoundManager.Instance!;
-        if (other.Tag == "Obstacle")
+        if (other.Tag == SceneTags.Obstacle)
         {
             // Off at once, so one obstacle cannot knock the rider down twice.
             collision.Collider.Enabled = false;
@@ -23,7 +23,7 @@ public sealed partial class PlayerController
             sound.OnPlaySound((int)SoundType.FALL_OR_HIT);
             OnPlayerFallEvent(false, -1f);
         }
-        else if (other.Tag == "Obstacle_Explosion")
+        else if (other.Tag == SceneTags.Obstacle_Explosion)
         {
             var burst = GameManager.Instance!.SnowExplosionEffect;
             burst.Transform.Position = other.Transform.Position;
@@ -34,7 +34,7 @@ public sealed partial class PlayerController
             OnPlayerFallEvent(false, -1f);
         }
 
-        if (other.Tag == "Land")
+        if (other.Tag == SceneTags.Land)
             OnLanding();
     }
 
@@ -44,23 +44,23 @@ public sealed partial class PlayerController
         if (GameOver)
             return;
         var tag = other.Tag;
-        if (tag.Contains("Tutorial", StringComparison.Ordinal))
+        if (tag.Contains(SceneTags.Tutorial, StringComparison.Ordinal))
             TutorialVolume(tag);
-        else if (tag == "FlyTrigger")
+        else if (tag == SceneTags.FlyTrigger)
         {
             if (CurrentState == PlayerState.MOVE)
                 OnRampTakeOff(other.Name);
         }
-        else if (tag == "Obstacle_Map")
+        else if (tag == SceneTags.Obstacle_Map)
             CourseFall(other);
-        else if (tag == "CheckPoint")
+        else if (tag == SceneTags.CheckPoint)
         {
             DisableBox(other);
             other.SceneObject.GetComponent<CheckPointController>()!.OnThrowCheckPoint(false);
             SoundManager.Instance!.OnPlaySound((int)SoundType.POSITIVE);
             FlyingJumpCount = 0;
         }
-        else if (tag is "Stage1_EndPoint" or "Stage2_EndPoint")
+        else if (SceneTags.IsEndPoint(tag))
             EndPoint(other);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class PlayerController
         var game = GameManager.Instance!;
         var ui = UIManager.Instance!;
         var joystick = ui.JoyStick;
-        if (tag.Contains("Start", StringComparison.Ordinal))
+        if (tag.Contains(SceneTags.LessonStart, StringComparison.Ordinal))
         {
             World.Time.TimeScale = 0f;
             ui.GO_SwipeTutorial.SetActive(true);
@@ -77,7 +77,7 @@ public sealed partial class PlayerController
             game.TutorialActive = true;
             joystick.OnSetActiveBackground(true, true);
         }
-        else if (tag.Contains("End", StringComparison.Ordinal))
+        else if (tag.Contains(SceneTags.LessonEnd, StringComparison.Ordinal))
         {
             game.TutorialActive = false;
             joystick.OnSetActiveBackground(false, false);
@@ -86,7 +86,7 @@ public sealed partial class PlayerController
             Tween.KillByTarget(ui.GO_SwipeTutorial);
             Tween.KillByTarget(ui.GO_SwipeTutorial.Transform);
         }
-        else if (tag.Contains("Obstacle", StringComparison.Ordinal))
+        else if (tag.Contains(SceneTags.LessonObstacle, StringComparison.Ordinal))
         {
             World.Time.TimeScale = 0f;
             if (!joystick.BackgroundActiveInHierarchy())

@@ -29,8 +29,8 @@ internal static class SceneUi
     private static readonly Color Go = Color.FromHex("#3B7DDD");
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
-    private static readonly Sprite Coin = new("coin");
-    private static readonly Sprite Gauge = new("gauge");
+    private static readonly Sprite Coin = new(SpriteNames.Coin);
+    private static readonly Sprite Gauge = new(SpriteNames.Gauge);
 
     /// <summary>
     /// Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds
@@ -62,18 +62,18 @@ internal static class SceneUi
         TestPanelLayout.Build(ui, canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
-        states.AddState("AppStart").Show(appStart);
-        states.AddState("Title").Show(topBar).Show(title);
-        states.AddState("Shop").Show(topBar).Show(shop);
-        states.AddState("InGame").Show(topBar).Show(inGame);
-        states.AddState("Result").Show(topBar).Show(result);
-        states.AddTransition("Title_FromAppStart", "Title", "AppStart");
-        states.AddTransition("Shop_FromTitle", "Shop", "Title");
-        states.AddTransition("Title_FromShop", "Title", "Shop");
-        states.AddTransition("InGame_FromTitle", "InGame", "Title");
-        states.AddTransition("Result_FromInGame", "Result", "InGame");
-        states.AddTransition("Title_FromResult", "Title", "Result");
-        states.InitialState = "AppStart";
+        states.AddState(ScreenNames.AppStart).Show(appStart);
+        states.AddState(ScreenNames.Title).Show(topBar).Show(title);
+        states.AddState(ScreenNames.Shop).Show(topBar).Show(shop);
+        states.AddState(ScreenNames.InGame).Show(topBar).Show(inGame);
+        states.AddState(ScreenNames.Result).Show(topBar).Show(result);
+        states.AddTransition(ScreenNames.Title_FromAppStart, ScreenNames.Title, ScreenNames.AppStart);
+        states.AddTransition(ScreenNames.Shop_FromTitle, ScreenNames.Shop, ScreenNames.Title);
+        states.AddTransition(ScreenNames.Title_FromShop, ScreenNames.Title, ScreenNames.Shop);
+        states.AddTransition(ScreenNames.InGame_FromTitle, ScreenNames.InGame, ScreenNames.Title);
+        states.AddTransition(ScreenNames.Result_FromInGame, ScreenNames.Result, ScreenNames.InGame);
+        states.AddTransition(ScreenNames.Title_FromResult, ScreenNames.Title, ScreenNames.Result);
+        states.InitialState = ScreenNames.AppStart;
         ui.UI_StateMachine = states;
         return ui;
     }

@@ -124,7 +124,7 @@ public sealed class GameManagerTests
         Assert.Equal(40 + reward, rig.Game.PlayingGold);
         Assert.True(rig.Rider.GameOver);
         Assert.Equal(PlayerState.FALL, rig.Rider.CurrentState);
-        Assert.Equal("Result", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, rig.Ui.UI_StateMachine.CurrentName);
         Assert.Equal((40 + reward).ToString(CultureInfo.InvariantCulture) + " GOLD", rig.Ui.Result_GoldText.Content);
     }
 
