@@ -17,20 +17,8 @@ internal static class SceneUi
     public static readonly Vector2 RiderOnScreen = new(0f, -90f);
 
     private static readonly Vector2 Centre = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    private static readonly Color Panel = new(0.09f, 0.14f, 0.26f, 0.82f);
-    private static readonly Color Gold = Color.FromHex("#F4C542");
-    private static readonly Color TimeGreen = Color.FromHex("#7BE495");
-    private static readonly Color Ice = Color.FromHex("#9EC3E6");
-    private static readonly Color Go = Color.FromHex("#3B7DDD");
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-
-    private static readonly Sprite Coin = new(SpriteNames.Coin);
-    private static readonly Sprite Gauge = new(SpriteNames.Gauge);
 
     /// <summary>
     /// Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds
@@ -89,23 +77,4 @@ internal static class SceneUi
         panel.SetActive(false);
         ui.IndicatorPanel = panel;
     }
-
-    private static ObjectTemplate FloatingText(string name, Color color, float size) => new(name, root =>
-    {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(220f, 64f);
-        var text = root.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Content = "+0";
-    });
-
-    private static ObjectTemplate FlyingIcon(string name, Sprite sprite, float size) => new(name, root =>
-    {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(size);
-        var image = root.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-    });
 }
