@@ -123,9 +123,10 @@ public sealed class AutoplayRunner : IDisposable
         }
         if (!rider.GameOver)
         {
-            // Stuck: ended as the timer would.
-            timer.OnStopTimeCount(false, 0f);
-            game.OnGameFailEnd(false);
+            // Stuck: the clock runs out, and the timer ends the run as it does any other.
+            timer.RemainsTime = 0f;
+            timer.TimerSwitch = true;
+            Step();
         }
         var gold = game.PlayingGold;
         var rotation = Pilot.Combos * Scene.Tables.ConfigData_Property.ROTATE_INCREASE_TIME;
