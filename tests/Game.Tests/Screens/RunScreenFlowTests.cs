@@ -48,6 +48,23 @@ public sealed class RunScreenFlowTests
     }
 
     [Fact]
+    public void Pressing_a_button_from_code_raises_its_own_handler_and_refuses_one_that_is_not_shown()
+    {
+        using var rig = new GameRig().Boot();
+        var buttons = rig.Scene.Buttons;
+
+        Assert.Throws<InvalidOperationException>(() => ScreenButtons.Press(buttons.Play));
+        Assert.Equal(ScreenNames.AppStart, rig.Ui.UI_StateMachine.CurrentName);
+
+        ScreenButtons.Press(buttons.AppStart);
+        rig.Step();
+        ScreenButtons.Press(buttons.Play);
+        rig.Until(() => rig.Rider.PlayerControlSwitch, 3f, "the rider to take control");
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+        Assert.True(rig.Timer.TimerSwitch);
+    }
+
+    [Fact]
     public void A_click_while_an_overlay_has_the_pointer_does_not_reach_the_screens()
     {
         using var rig = new GameRig().Boot().EnterTitle();
