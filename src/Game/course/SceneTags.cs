@@ -1,6 +1,9 @@
 namespace Frostline;
 
-/// <summary>The tags the course and the rider are built with and that the rider's contacts and the autopilot read.</summary>
+/// <summary>
+/// The tags the course and the rider are built with and that the rider's contacts and the autopilot read,
+/// and the object names the contacts tell hazards apart by.
+/// </summary>
 public static class SceneTags
 {
     /// <summary>The rider's root.</summary>
@@ -41,6 +44,24 @@ public static class SceneTags
 
     /// <summary>The lesson that ends the tutorial.</summary>
     public const string LessonEnd = "End";
+
+    /// <summary>A penguin on the course.</summary>
+    public const string Penguin = "Penguin";
+
+    /// <summary>A polar bear on the course.</summary>
+    public const string PolarBear = "polar-Bear";
+
+    /// <summary>A snowman, which bursts.</summary>
+    public const string SnowMan = "SnowMan";
+
+    /// <summary>A snowball, which bursts.</summary>
+    public const string Snowball = "Snowball";
+
+    /// <summary>A water gap's surface; its bed and far bank carry the word too.</summary>
+    public const string Water = "Water";
+
+    /// <summary>What a ramp's name starts with; its level follows.</summary>
+    public const string JumpRampPrefix = "JumpRamp_Lv";
 
     /// <summary>Whether a tag is one of the stage end points.</summary>
     public static bool IsEndPoint(string tag) => tag is Stage1_EndPoint or Stage2_EndPoint;

@@ -62,17 +62,17 @@ public sealed class SegmentBuilder
                     Ramp(root, piece, art.Meshes[i]![0]);
                     break;
                 case "penguin":
-                    Creature(root, piece, "Penguin", art.Meshes[i]![0], new Vector3(0.7f, 1.1f, 0.6f));
+                    Creature(root, piece, SceneTags.Penguin, art.Meshes[i]![0], new Vector3(0.7f, 1.1f, 0.6f));
                     break;
                 case "bear":
-                    Creature(root, piece, "polar-Bear", art.Meshes[i]![0], new Vector3(1.3f, 1.5f, 2.4f));
+                    Creature(root, piece, SceneTags.PolarBear, art.Meshes[i]![0], new Vector3(1.3f, 1.5f, 2.4f));
                     break;
                 case "snowman":
                     // "Man" in the name is what picks the snowman's sound over the snowball's.
-                    Burstable(root, piece, "SnowMan", art.Meshes[i]![0], new Vector3(1.2f, 2.2f, 1.2f));
+                    Burstable(root, piece, SceneTags.SnowMan, art.Meshes[i]![0], new Vector3(1.2f, 2.2f, 1.2f));
                     break;
                 case "snowball":
-                    Burstable(root, piece, "Snowball", art.Meshes[i]![0], new Vector3(piece.Size * 1.9f, piece.Size * 1.9f, piece.Size * 1.9f));
+                    Burstable(root, piece, SceneTags.Snowball, art.Meshes[i]![0], new Vector3(piece.Size * 1.9f, piece.Size * 1.9f, piece.Size * 1.9f));
                     break;
                 case "endpoint":
                     EndPoint(root, piece, art.Meshes[i]![0]);
@@ -123,7 +123,7 @@ public sealed class SegmentBuilder
         var length = piece.To - piece.From;
         var middle = (piece.From + piece.To) * 0.5f;
 
-        var water = root.CreateChild("Water");
+        var water = root.CreateChild(SceneTags.Water);
         water.Tag = SceneTags.Obstacle_Map;
         var box = water.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -131,12 +131,12 @@ public sealed class SegmentBuilder
         box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, middle);
         var element = water.AddComponent<MapElement>();
 
-        var bed = root.CreateChild("WaterBed").AddComponent<BoxCollider>();
+        var bed = root.CreateChild(SceneTags.Water + "Bed").AddComponent<BoxCollider>();
         bed.Size = new Vector3(width, 1f, length);
         bed.Center = new Vector3(0f, WaterBedTop - 0.5f, middle);
         // The far bank's underwater face: a rider still sliding on stops here instead of slipping under
         // the snow. It ends below the surface, so whatever touches it is already in the water.
-        var bank = root.CreateChild("WaterBank").AddComponent<BoxCollider>();
+        var bank = root.CreateChild(SceneTags.Water + "Bank").AddComponent<BoxCollider>();
         const float bankHeight = ArtKit.WaterLevel - WaterBedTop;
         bank.Size = new Vector3(width, bankHeight, WaterBankThickness);
         bank.Center = new Vector3(0f, WaterBedTop + bankHeight * 0.5f, piece.To - WaterBankThickness * 0.5f);
@@ -178,7 +178,7 @@ public sealed class SegmentBuilder
     private static void Ramp(SceneObject root, SegmentPiece piece, Mesh mesh)
     {
         var level = (int)piece.Size;
-        var ramp = root.CreateChild("JumpRamp_Lv" + level);
+        var ramp = root.CreateChild(SceneTags.JumpRampPrefix + level);
         ramp.Tag = SceneTags.FlyTrigger;
         ramp.Transform.LocalPosition = piece.At;
         var renderer = ramp.AddComponent<MeshRenderer>();

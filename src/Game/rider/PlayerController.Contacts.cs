@@ -16,9 +16,9 @@ public sealed partial class PlayerController
         {
             // Off at once, so one obstacle cannot knock the rider down twice.
             collision.Collider.Enabled = false;
-            if (other.Name == "Penguin")
+            if (other.Name == SceneTags.Penguin)
                 sound.OnPlaySound((int)SoundType.PENGUIN_HIT);
-            else if (other.Name == "polar-Bear")
+            else if (other.Name == SceneTags.PolarBear)
                 sound.OnPlaySound((int)SoundType.BEAR_HIT);
             sound.OnPlaySound((int)SoundType.FALL_OR_HIT);
             OnPlayerFallEvent(false, -1f);
@@ -29,7 +29,7 @@ public sealed partial class PlayerController
             burst.Transform.Position = other.Transform.Position;
             burst.Stop();
             burst.Play();
-            sound.OnPlaySound(other.Name.Contains("Man", StringComparison.Ordinal) ? (int)SoundType.HIT_SNOWMAN : (int)SoundType.HIT_SNOWBALL);
+            sound.OnPlaySound(other.Name.Contains(SceneTags.SnowMan, StringComparison.Ordinal) ? (int)SoundType.HIT_SNOWMAN : (int)SoundType.HIT_SNOWBALL);
             World.Destroy(other);
             OnPlayerFallEvent(false, -1f);
         }
@@ -116,7 +116,7 @@ public sealed partial class PlayerController
             // On the stage's last segment there is no segment ahead: back on the snow just past the hazard.
             respawnZ = PastVolume(other);
         }
-        if (other.Name.Contains("Water", StringComparison.Ordinal))
+        if (other.Name.Contains(SceneTags.Water, StringComparison.Ordinal))
             SoundManager.Instance!.OnPlaySound((int)SoundType.WATER);
         OnPlayerFallEvent(false, respawnZ);
     }
