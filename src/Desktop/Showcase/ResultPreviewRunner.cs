@@ -54,9 +54,8 @@ internal sealed class ResultPreviewRunner
     private void Play(GameContent content, bool clear, string name)
     {
         _world = new World(new WorldOptions { Seed = 7 });
-        _world.Screen.Width = Width;
-        _world.Screen.Height = Height;
         using var host = _host = new HeadlessHost(_world, Step);
+        host.Resize(Width, Height);
         _scene = GameScene.Build(_world, content, new GameSceneOptions
         {
             SegmentTemplates = SegmentLibrary.ToObjectTemplates(SegmentLibrary.Load(content.Folder, content.Tables)),

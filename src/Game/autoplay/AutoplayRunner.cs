@@ -29,11 +29,10 @@ public sealed class AutoplayRunner : IDisposable
         _stage = stage;
         _level = level;
         World = new World(new WorldOptions { Seed = seed, Log = new Logger(), Store = store ?? KeyValueStore.InMemory() });
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
         if (stage is { } s)
             Place(s, level);
         Host = new HeadlessHost(World, FrameTime);
+        Host.Resize(1280, 720);
         Scene = GameScene.Build(World, content, new GameSceneOptions { SegmentTemplates = content.SegmentTemplates() });
         using (World.MakeCurrent())
             Pilot = Scene.Rider.SceneObject.AddComponent<Autopilot>();
