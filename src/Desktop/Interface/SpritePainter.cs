@@ -14,7 +14,6 @@ internal static partial class SpritePainter
     private static readonly Dictionary<string, Action<Image>> Painters = new(StringComparer.Ordinal)
     {
         [SpriteNames.Coin] = PaintCoin,
-        ["star"] = img => Star(img, new Vector2(128, 132), 118, 52, new Color(255, 206, 64, 255)),
         [SpriteNames.Pause] = PaintPause,
         [SpriteNames.SoundOn] = img => PaintSpeaker(img, on: true),
         [SpriteNames.SoundOff] = img => PaintSpeaker(img, on: false),

@@ -22,4 +22,15 @@ public sealed class SpritePainterTests
         // Panels and pills are drawn as shapes by the interface renderer, everything else is painted.
         Assert.True(name is SpriteNames.Panel or SpriteNames.Pill || SpritePainter.Knows(name), $"Nothing paints the sprite '{name}'.");
     }
+
+    [Fact]
+    public void Every_painted_sprite_is_one_the_screens_can_name()
+    {
+        var named = new HashSet<string>(SpriteNames.All);
+        foreach (var name in SpritePainter.Names)
+        {
+            var banner = name.StartsWith(SpriteNames.StagePrefix, StringComparison.Ordinal);
+            Assert.True(banner || named.Contains(name), $"The sprite '{name}' is painted but not in the catalogue.");
+        }
+    }
 }
