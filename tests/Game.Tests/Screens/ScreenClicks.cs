@@ -13,4 +13,10 @@ internal static class ScreenClicks
         rig.Ui.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         return buttons.Single(b => b.SceneObject.Name == name);
     }
+
+    /// <summary>From the first screen to the title through its start button: <see cref="GameRig.EnterTitle"/>.</summary>
+    public static GameRig ClickToTitle(this GameRig rig) => rig.EnterTitle();
+
+    /// <summary>From the title into a run through the play button: <see cref="GameRig.StartRun"/>.</summary>
+    public static GameRig ClickToRun(this GameRig rig) => rig.StartRun();
 }
