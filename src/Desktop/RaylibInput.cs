@@ -9,11 +9,14 @@ internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Native)[] Keys = BuildKeyMap();
 
-    /// <summary>Copies the devices' state; with <paramref name="pointerTaken"/> the game sees the pointer up (an overlay has it).</summary>
-    public static void Read(InputState input, bool pointerTaken = false)
+    /// <summary>
+    /// Copies the devices' state; with <paramref name="pointerTaken"/> the game sees the pointer up, with
+    /// <paramref name="keysTaken"/> every key up (an overlay has them).
+    /// </summary>
+    public static void Read(InputState input, bool pointerTaken = false, bool keysTaken = false)
     {
         foreach (var (key, native) in Keys)
-            input.SetKey(key, Raylib.IsKeyDown(native));
+            input.SetKey(key, !keysTaken && Raylib.IsKeyDown(native));
         input.SetPointer(Raylib.GetMousePosition(), !pointerTaken && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
