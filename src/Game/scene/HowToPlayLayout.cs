@@ -35,7 +35,7 @@ internal static class HowToPlayLayout
         dim.Color = ScreenKit.Dim;
         dim.RaycastTarget = true;
 
-        var card = ScreenKit.Card_(panel, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), ScreenKit.Card).SceneObject;
+        var card = ScreenKit.Card_(panel, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), PlayerScreensLayout.SolidCard).SceneObject;
         UiParts.Text(card, "Header", Top, new Vector2(0f, -48f), new Vector2(700f, 56f), "HOW TO PLAY", 44f, Color.White);
         UiParts.Text(card, "Goal", Top, new Vector2(0f, -94f), new Vector2(1000f, 32f),
             "Ride down before the timer runs out. Reach the stage's end to clear it.", 22f, ScreenKit.Ice);

@@ -15,6 +15,9 @@ internal static class PlayerScreensLayout
     private const float SideButtonHeight = 56f;
     private const float SideButtonStep = 68f;
 
+    /// <summary>The overlays' card: the title's widgets must not show through it.</summary>
+    public static readonly Color SolidCard = ScreenKit.Card.WithAlpha(0.97f);
+
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -33,8 +36,8 @@ internal static class PlayerScreensLayout
         SideButton(title, "LeaderboardsButton", 3, "ranks", "LEADERBOARDS", ScreenKit.CardLight).Clicked += () => achievements.Social?.ShowLeaderboardUI();
         SideButton(title, "QuitButton", 4, "quit", "QUIT", ScreenKit.Danger).Clicked += ui.OnClickQuit;
 
-        var best = ScreenKit.Card_(title, "StageBestCard", Bottom, new Vector2(120f, 30f), new Vector2(500f, 44f), ScreenKit.Card).SceneObject;
-        records.TitleBestText = UiParts.Text(best, "StageBestText", Centre, Vector2.Zero, new Vector2(490f, 36f), "", 20f, ScreenKit.Gold);
+        var best = ScreenKit.Card_(title, "StageBestCard", Bottom, new Vector2(50f, 30f), new Vector2(440f, 44f), ScreenKit.Card).SceneObject;
+        records.TitleBestText = UiParts.Text(best, "StageBestText", Centre, Vector2.Zero, new Vector2(430f, 36f), "", 19f, ScreenKit.Gold);
 
         var badge = ScreenKit.Card_(result, "NewBestBadge", Top, new Vector2(0f, -118f), new Vector2(560f, 74f), ScreenKit.Play).SceneObject;
         UiParts.Text(badge, "NewBestText", Top, new Vector2(0f, -24f), new Vector2(540f, 40f), PlayerRecords.NewBestText, 34f, Color.White);
@@ -76,7 +79,7 @@ internal static class PlayerScreensLayout
         var dim = panel.AddComponent<Image>();
         dim.Color = ScreenKit.Dim;
         dim.RaycastTarget = true;
-        var card = ScreenKit.Card_(panel, "QuitCard", Centre, Vector2.Zero, new Vector2(480f, 280f), ScreenKit.Card).SceneObject;
+        var card = ScreenKit.Card_(panel, "QuitCard", Centre, Vector2.Zero, new Vector2(480f, 280f), SolidCard).SceneObject;
         UiParts.Text(card, "Question", Top, new Vector2(0f, -76f), new Vector2(440f, 80f), "Quit?", 60f, Color.White);
         var yes = ScreenKit.RaisedButton(card, "QuitYesButton", Bottom, new Vector2(-110f, 70f), new Vector2(190f, 74f), ScreenKit.Danger, "YES", 34f,
             ScreenKit.PillSprite);

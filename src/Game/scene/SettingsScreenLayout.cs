@@ -42,7 +42,7 @@ internal static class SettingsScreenLayout
         var screen = panel.AddComponent<SettingsPanel>();
         screen.Panel = panel;
 
-        var card = ScreenKit.Card_(panel, "SettingsCard", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), ScreenKit.Card).SceneObject;
+        var card = ScreenKit.Card_(panel, "SettingsCard", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), PlayerScreensLayout.SolidCard).SceneObject;
         UiParts.Text(card, "Header", Top, new Vector2(-260f, -50f), new Vector2(500f, 56f), "SETTINGS", 44f, Color.White);
         BuildControls(card);
 
@@ -71,7 +71,7 @@ internal static class SettingsScreenLayout
     public static SettingsRow AddSliderRow(SettingsPanel screen, SceneObject card, string label, Func<float> read, Action<float, bool> write)
     {
         var (row, at) = NewRow(screen, card, label);
-        var slider = ScreenKit.Bar(row.SceneObject, "Slider", TopLeft, at, new Vector2(ControlWidth, 26f), ScreenKit.Time, new Sprite("circle"),
+        var slider = ScreenKit.Bar(row.SceneObject, "Slider", TopLeft, at, new Vector2(ControlWidth, 20f), ScreenKit.Time, new Sprite("circle"),
             new Vector2(0f, 0.5f));
         slider.RaycastTarget = true;
         var drag = slider.SceneObject.AddComponent<SettingsSlider>();
@@ -122,7 +122,7 @@ internal static class SettingsScreenLayout
         // The rectangle spans the left column from the card's edge; its children are placed from its top left.
         rowObject.SetAnchors(TopLeft, TopLeft);
         row.Label = ScreenKit.LeftText(rowObject.SceneObject, "Label", TopLeft, new Vector2(48f, -RowHeight * 0.5f), new Vector2(280f, 40f), label, 26f, Color.White);
-        row.ValueText = ScreenKit.LeftText(rowObject.SceneObject, "Value", TopLeft, new Vector2(ControlX + ControlWidth + 24f, -RowHeight * 0.5f),
+        row.ValueText = ScreenKit.LeftText(rowObject.SceneObject, "Value", TopLeft, new Vector2(ControlX + ControlWidth + 40f, -RowHeight * 0.5f),
             new Vector2(90f, 40f), "", 24f, ScreenKit.Ice);
         screen.Rows.Add(row);
         return (row, new Vector2(ControlX, -RowHeight * 0.5f));
