@@ -40,11 +40,39 @@ internal static partial class SpritePainter
         var image = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         RoundRect(image, 8, 8, 240, 240, 52, HelpSkyTop);
         Scene(image, 24, 232);
-        Triangle(image, new Vector2(128, 48), new Vector2(28, 200), new Vector2(228, 200), new Color(96, 140, 200, 255));
-        Triangle(image, new Vector2(128, 48), new Vector2(100, 92), new Vector2(156, 92), HelpSnow);
-        Rider(image, new Vector2(128, 178), 0.9f, 0f);
+        Peak(image, new Vector2(86, 70), 96, new Color(120, 160, 210, 255));
+        Peak(image, new Vector2(172, 96), 84, new Color(84, 124, 184, 255));
+        // The slope in front, the rider carving across it.
+        Triangle(image, new Vector2(12, 244), new Vector2(244, 150), new Vector2(244, 244), HelpSnow);
+        Rider(image, new Vector2(150, 196), 0.8f, 0.35f);
+        RoundCorners(image, 8, 248, 52);
         Raylib.ImageResize(ref image, size, size);
         return image;
+    }
+
+    // Clears what lies outside a rounded square from min to max with corners of the radius.
+    private static void RoundCorners(Image img, int min, int max, int radius)
+    {
+        for (var y = 0; y < img.Height; y++)
+        {
+            for (var x = 0; x < img.Width; x++)
+            {
+                var cx = Math.Clamp(x, min + radius, max - radius);
+                var cy = Math.Clamp(y, min + radius, max - radius);
+                var outside = x < min || x >= max || y < min || y >= max || (x - cx) * (x - cx) + (y - cy) * (y - cy) > radius * radius;
+                if (outside)
+                    Raylib.ImageDrawPixel(ref img, x, y, Color.Blank);
+            }
+        }
+    }
+
+    // A mountain with a snow cap, its peak at top, half as wide at the base as it is tall and more.
+    private static void Peak(Image img, Vector2 top, float height, Color color)
+    {
+        var half = height * 1.1f;
+        Triangle(img, top, top + new Vector2(-half, height * 1.6f), top + new Vector2(half, height * 1.6f), color);
+        var cap = height * 0.38f;
+        Triangle(img, top, top + new Vector2(-half * cap / (height * 1.6f), cap), top + new Vector2(half * cap / (height * 1.6f), cap), HelpSnow);
     }
 
     private static void AddHelpPicture(string name, Action<Image> paint)
