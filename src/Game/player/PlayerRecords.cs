@@ -58,10 +58,12 @@ public sealed class PlayerRecords : Component
     public StageBest Best(int stage, int level)
     {
         var store = World.Store;
+        var gold = Key(GoldKey, stage, level);
         return new StageBest(
-            store.GetInt(Key(GoldKey, stage, level)),
-            store.GetInt(Key(ComboKey, stage, level)),
-            store.GetInt(Key(TimeKey, stage, level)) / 10f);
+            Math.Max(0, store.GetInt(gold)),
+            Math.Max(0, store.GetInt(Key(ComboKey, stage, level))),
+            Math.Max(0, store.GetInt(Key(TimeKey, stage, level))) / 10f,
+            store.HasKey(gold));
     }
 
     /// <summary>The best of every level of a stage.</summary>
@@ -70,14 +72,16 @@ public sealed class PlayerRecords : Component
         var gold = 0;
         var combo = 0;
         var time = 0f;
+        var ridden = false;
         for (var level = 1; level <= LevelCount(stage); level++)
         {
             var best = Best(stage, level);
             gold = Math.Max(gold, best.Gold);
             combo = Math.Max(combo, best.Combo);
             time = Math.Max(time, best.TimeLeft);
+            ridden |= best.Ridden;
         }
-        return new StageBest(gold, combo, time);
+        return new StageBest(gold, combo, time, ridden);
     }
 
     /// <summary>Shows the current stage's best on the title.</summary>
@@ -87,9 +91,9 @@ public sealed class PlayerRecords : Component
             return;
         var stage = Map.Player_Map_Stage;
         var best = BestOfStage(stage);
-        TitleBestText.Content = best.IsEmpty
+        TitleBestText.Content = !best.Ridden
             ? string.Format(CultureInfo.InvariantCulture, "STAGE {0} BEST: no runs yet", stage)
-            : string.Format(CultureInfo.InvariantCulture, "STAGE {0} BEST   {1} GOLD   COMBO {2}   {3:0.0}s LEFT",
+            : string.Format(CultureInfo.InvariantCulture, "STAGE {0} BEST: {1} GOLD · COMBO {2} · {3:0.0}s LEFT",
                 stage, UIManager.GetCommaText(best.Gold), best.Combo, best.TimeLeft);
     }
 

@@ -36,10 +36,11 @@ internal static class PlayerScreensLayout
         SideButton(title, "LeaderboardsButton", 3, "ranks", "LEADERBOARDS", ScreenKit.CardLight).Clicked += () => achievements.Social?.ShowLeaderboardUI();
         SideButton(title, "QuitButton", 4, "quit", "QUIT", ScreenKit.Danger).Clicked += ui.OnClickQuit;
 
-        var best = ScreenKit.Card_(title, "StageBestCard", Bottom, new Vector2(50f, 30f), new Vector2(440f, 44f), ScreenKit.Card).SceneObject;
-        records.TitleBestText = UiParts.Text(best, "StageBestText", Centre, Vector2.Zero, new Vector2(430f, 36f), "", 19f, ScreenKit.Gold);
+        var best = ScreenKit.Card_(title, "StageBestCard", Bottom, new Vector2(50f, 30f), new Vector2(466f, 44f), ScreenKit.Card).SceneObject;
+        records.TitleBestText = UiParts.Text(best, "StageBestText", Centre, Vector2.Zero, new Vector2(456f, 36f), "", 17f, ScreenKit.Gold);
 
-        var badge = ScreenKit.Card_(result, "NewBestBadge", Top, new Vector2(0f, -118f), new Vector2(560f, 74f), ScreenKit.Play).SceneObject;
+        // Between the run's gold and the claim button, over the burst behind them.
+        var badge = ScreenKit.Card_(result, "NewBestBadge", Centre, new Vector2(0f, -30f), new Vector2(520f, 78f), ScreenKit.Play).SceneObject;
         UiParts.Text(badge, "NewBestText", Top, new Vector2(0f, -24f), new Vector2(540f, 40f), PlayerRecords.NewBestText, 34f, Color.White);
         records.NewBestDetail = UiParts.Text(badge, "NewBestDetail", Bottom, new Vector2(0f, 16f), new Vector2(540f, 26f), "", 19f, Color.White);
         records.NewBestBadge = badge;
@@ -65,7 +66,7 @@ internal static class PlayerScreensLayout
     private static void AddPauseSettingsButton(UIManager ui)
     {
         var card = ui.PausePanel.Transform.Find("PauseCard")!.SceneObject;
-        var (button, _) = ScreenKit.IconButton(card, "PauseSettingsButton", TopRight, new Vector2(-48f, -48f), 56f, new Sprite("gear"));
+        var (button, _) = ScreenKit.IconButton(card, "PauseSettingsButton", TopRight, new Vector2(-40f, -40f), 46f, new Sprite("gear"));
         button.Clicked += ui.OnClickSettings;
         var buttons = new Button[ui.PauseButtons.Length + 1];
         ui.PauseButtons.CopyTo(buttons, 0);

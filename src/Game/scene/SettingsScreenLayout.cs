@@ -122,7 +122,7 @@ internal static class SettingsScreenLayout
         // The rectangle spans the left column from the card's edge; its children are placed from its top left.
         rowObject.SetAnchors(TopLeft, TopLeft);
         row.Label = ScreenKit.LeftText(rowObject.SceneObject, "Label", TopLeft, new Vector2(48f, -RowHeight * 0.5f), new Vector2(280f, 40f), label, 26f, Color.White);
-        row.ValueText = ScreenKit.LeftText(rowObject.SceneObject, "Value", TopLeft, new Vector2(ControlX + ControlWidth + 40f, -RowHeight * 0.5f),
+        row.ValueText = ScreenKit.LeftText(rowObject.SceneObject, "Value", TopLeft, new Vector2(ControlX + ControlWidth + 34f, -RowHeight * 0.5f),
             new Vector2(90f, 40f), "", 24f, ScreenKit.Ice);
         screen.Rows.Add(row);
         return (row, new Vector2(ControlX, -RowHeight * 0.5f));
@@ -130,9 +130,9 @@ internal static class SettingsScreenLayout
 
     private static void BuildControls(SceneObject card)
     {
-        var box = ScreenKit.Card_(card, "ControlsBox", TopRight, new Vector2(-30f, -40f), new Vector2(430f, 470f), new Color(0.03f, 0.07f, 0.16f, 0.55f),
+        var box = ScreenKit.Card_(card, "ControlsBox", TopRight, new Vector2(-26f, -40f), new Vector2(404f, 470f), new Color(0.03f, 0.07f, 0.16f, 0.55f),
             new Vector2(1f, 1f)).SceneObject;
-        UiParts.Text(box, "Header", Top, new Vector2(0f, -34f), new Vector2(400f, 40f), "CONTROLS", 32f, ScreenKit.Ice);
+        UiParts.Text(box, "Header", Top, new Vector2(0f, -34f), new Vector2(380f, 40f), "CONTROLS", 32f, ScreenKit.Ice);
         var y = -78f;
         foreach (var (heading, lines) in Controls)
         {
