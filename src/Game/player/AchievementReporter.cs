@@ -157,7 +157,9 @@ public sealed class AchievementReporter : Component
     {
         if (run.Cleared)
             Unlock(StageClearId(run.Stage));
-        Social?.LeaderboardReportScore(run.Gold, BoardId(run.Stage));
+        // Every run with gold goes to its stage's board, which keeps the best ones.
+        if (run.Gold > 0)
+            Social?.LeaderboardReportScore(run.Gold, BoardId(run.Stage));
     }
 
     private void OnStateEntered(ScreenState state)
