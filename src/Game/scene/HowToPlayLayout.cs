@@ -30,10 +30,7 @@ internal static class HowToPlayLayout
     /// <summary>Builds the hidden card under <paramref name="canvas"/> and wires it into <paramref name="ui"/>.</summary>
     public static SceneObject Build(UIManager ui, SceneObject canvas)
     {
-        var panel = UiParts.Fill(canvas, "HowToPlayCard").SceneObject;
-        var dim = panel.AddComponent<Image>();
-        dim.Color = ScreenKit.Dim;
-        dim.RaycastTarget = true;
+        var panel = PlayerScreensLayout.DimmedPanel(canvas, "HowToPlayCard");
 
         var card = ScreenKit.Card_(panel, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), PlayerScreensLayout.SolidCard).SceneObject;
         UiParts.Text(card, "Header", Top, new Vector2(0f, -48f), new Vector2(700f, 56f), "HOW TO PLAY", 44f, Color.White);

@@ -52,6 +52,16 @@ internal static class PlayerScreensLayout
         achievements.Toast = BuildToast(canvas);
     }
 
+    /// <summary>A full-screen dimmed layer that takes the pointer, so nothing underneath is pressed while it is up.</summary>
+    public static SceneObject DimmedPanel(SceneObject canvas, string name)
+    {
+        var panel = UiParts.Fill(canvas, name).SceneObject;
+        var dim = panel.AddComponent<Image>();
+        dim.Color = ScreenKit.Dim;
+        dim.RaycastTarget = true;
+        return panel;
+    }
+
     private static Button SideButton(SceneObject title, string name, int index, string icon, string label, Color face)
     {
         var at = new Vector2(-SideButtonWidth * 0.5f - 34f, -138f - index * SideButtonStep);
@@ -76,10 +86,7 @@ internal static class PlayerScreensLayout
 
     private static void BuildQuitQuestion(UIManager ui, SceneObject canvas)
     {
-        var panel = UiParts.Fill(canvas, "QuitQuestion").SceneObject;
-        var dim = panel.AddComponent<Image>();
-        dim.Color = ScreenKit.Dim;
-        dim.RaycastTarget = true;
+        var panel = PlayerScreensLayout.DimmedPanel(canvas, "QuitQuestion");
         var card = ScreenKit.Card_(panel, "QuitCard", Centre, Vector2.Zero, new Vector2(480f, 280f), SolidCard).SceneObject;
         UiParts.Text(card, "Question", Top, new Vector2(0f, -76f), new Vector2(440f, 80f), "Quit?", 60f, Color.White);
         var yes = ScreenKit.RaisedButton(card, "QuitYesButton", Bottom, new Vector2(-110f, 70f), new Vector2(190f, 74f), ScreenKit.Danger, "YES", 34f,

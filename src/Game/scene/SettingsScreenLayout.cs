@@ -35,10 +35,7 @@ internal static class SettingsScreenLayout
     /// <summary>Builds the hidden panel under <paramref name="canvas"/> with the game's settings rows.</summary>
     public static SettingsPanel Build(UIManager ui, SceneObject canvas, SettingsManager settings)
     {
-        var panel = UiParts.Fill(canvas, "SettingsPanel").SceneObject;
-        var dim = panel.AddComponent<Image>();
-        dim.Color = ScreenKit.Dim;
-        dim.RaycastTarget = true;
+        var panel = PlayerScreensLayout.DimmedPanel(canvas, "SettingsPanel");
         var screen = panel.AddComponent<SettingsPanel>();
         screen.Panel = panel;
 
