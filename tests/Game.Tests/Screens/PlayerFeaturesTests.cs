@@ -210,6 +210,50 @@ public sealed class PlayerFeaturesTests
     }
 
     [Fact]
+    public void Gold_paid_on_result_screens_adds_up_to_the_gold_achievement_and_a_grant_on_the_title_does_not()
+    {
+        using var rig = new GameRig().Boot().ClickToTitle();
+        var achievements = rig.Scene.Achievements;
+
+        rig.Game.Player_Gold += 2 * AchievementReporter.GoldGoal;
+        rig.Click(rig.Button("ShopButton"));
+        rig.Ui.OnClickTitle_FromShop();
+        rig.Step();
+        Assert.False(achievements.IsUnlocked(AchievementReporter.Gold100000));
+
+        EndRun(rig, gold: 10);
+        // What the claim and the roulette pay while the result is up.
+        rig.Game.Player_Gold += AchievementReporter.GoldGoal - 1;
+        BackToTitle(rig);
+        Assert.False(achievements.IsUnlocked(AchievementReporter.Gold100000));
+
+        EndRun(rig, gold: 10);
+        rig.Game.Player_Gold += 1;
+        BackToTitle(rig);
+        Assert.True(achievements.IsUnlocked(AchievementReporter.Gold100000));
+        Assert.Equal(AchievementReporter.GoldGoal, rig.World.Store.GetInt(AchievementReporter.GoldEarnedKey));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Owning_every_character_unlocks_its_achievement_when_the_title_is_entered(bool ownsAll)
+    {
+        using var rig = new GameRig().Boot();
+        var tables = rig.Tables;
+        var last = tables.Character_AppearOrder[^1].INDEX;
+        foreach (var character in tables.Character_AppearOrder)
+        {
+            if (ownsAll || character.INDEX != last)
+                rig.World.Store.SetInt(ShopManager.CharacterKey(character.INDEX), 0);
+        }
+
+        rig.ClickToTitle();
+
+        Assert.Equal(ownsAll, rig.Scene.Achievements.IsUnlocked(AchievementReporter.AllCharacters));
+    }
+
+    [Fact]
     public void The_title_buttons_open_the_achievements_and_leaderboard_screens()
     {
         using var folder = new PlayerFolder();
