@@ -10,9 +10,9 @@ namespace Frostline;
 /// </summary>
 internal static class HowToPlayLayout
 {
-    private const float CardWidth = 1140f;
+    private const float CardWidth = 1080f;
     private const float CardHeight = 540f;
-    private const float Step = 216f;
+    private const float Step = 208f;
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -40,10 +40,10 @@ internal static class HowToPlayLayout
         var x = -Step * (Cards.Length - 1) * 0.5f;
         foreach (var (sprite, title, line) in Cards)
         {
-            var tile = ScreenKit.Card_(card, "Tile_" + title, Centre, new Vector2(x, 0f), new Vector2(200f, 300f), ScreenKit.CardLight).SceneObject;
+            var tile = ScreenKit.Card_(card, "Tile_" + title, Centre, new Vector2(x, 0f), new Vector2(196f, 300f), ScreenKit.CardLight).SceneObject;
             UiParts.Image(tile, "Picture", Top, new Vector2(0f, -92f), new Vector2(168f), Color.White, new Sprite(sprite));
             UiParts.Text(tile, "Title", Top, new Vector2(0f, -198f), new Vector2(190f, 34f), title, 24f, ScreenKit.Gold);
-            UiParts.Text(tile, "Line", Top, new Vector2(0f, -252f), new Vector2(190f, 72f), line, 18f, Color.White);
+            UiParts.Text(tile, "Line", Top, new Vector2(0f, -252f), new Vector2(186f, 72f), line, 18f, Color.White);
             x += Step;
         }
 

@@ -13,11 +13,11 @@ internal static class SettingsScreenLayout
 {
     public const float RowHeight = 60f;
 
-    private const float CardWidth = 1120f;
+    private const float CardWidth = 1080f;
     private const float CardHeight = 640f;
     private const float FirstRowY = -118f;
-    private const float ControlX = 330f;
-    private const float ControlWidth = 250f;
+    private const float ControlX = 310f;
+    private const float ControlWidth = 220f;
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -89,7 +89,7 @@ internal static class SettingsScreenLayout
         string onText = "ON", string offText = "OFF")
     {
         var (row, at) = NewRow(screen, card, label);
-        var button = ScreenKit.RaisedButton(row.SceneObject, "Switch", TopLeft, at + new Vector2(ControlWidth * 0.5f - 40f, 0f),
+        var button = ScreenKit.RaisedButton(row.SceneObject, "Switch", TopLeft, at + new Vector2(85f, 0f),
             new Vector2(170f, 46f), ScreenKit.AdBlue, "", 24f, ScreenKit.PillSprite);
         var face = ScreenKit.FaceOf(button);
         var faceImage = button.TargetVisual as Image;
@@ -118,7 +118,7 @@ internal static class SettingsScreenLayout
         var row = rowObject.SceneObject.AddComponent<SettingsRow>();
         // The rectangle spans the left column from the card's edge; its children are placed from its top left.
         rowObject.SetAnchors(TopLeft, TopLeft);
-        row.Label = ScreenKit.LeftText(rowObject.SceneObject, "Label", TopLeft, new Vector2(48f, -RowHeight * 0.5f), new Vector2(280f, 40f), label, 26f, Color.White);
+        row.Label = ScreenKit.LeftText(rowObject.SceneObject, "Label", TopLeft, new Vector2(44f, -RowHeight * 0.5f), new Vector2(260f, 40f), label, 24f, Color.White);
         row.ValueText = ScreenKit.LeftText(rowObject.SceneObject, "Value", TopLeft, new Vector2(ControlX + ControlWidth + 34f, -RowHeight * 0.5f),
             new Vector2(90f, 40f), "", 24f, ScreenKit.Ice);
         screen.Rows.Add(row);
