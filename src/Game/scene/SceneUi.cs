@@ -57,6 +57,7 @@ internal static class SceneUi
         // The shop and the testers' panel have layouts of their own.
         ShopScreenLayout.Build(ui, shop);
         TestPanelLayout.Build(ui, canvasObject);
+        BuildSaveFailureNotice(canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
         states.AddState("AppStart").Show(appStart);
@@ -85,6 +86,17 @@ internal static class SceneUi
         UiParts.Text(panel, "Waiting", Centre, Vector2.Zero, new Vector2(600f, 80f), "Loading...", 44f, Color.White);
         panel.SetActive(false);
         ui.IndicatorPanel = panel;
+    }
+
+    // Over everything, near the top, never in the pointer's way.
+    private static void BuildSaveFailureNotice(SceneObject canvas)
+    {
+        var holder = UiParts.Fill(canvas, nameof(SaveFailureNotice)).SceneObject;
+        var notice = holder.AddComponent<SaveFailureNotice>();
+        var card = ScreenKit.Card_(holder, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(860f, 64f), ScreenKit.Card).SceneObject;
+        UiParts.Text(card, "Text", Centre, Vector2.Zero, new Vector2(820f, 48f), SaveFailureNotice.Message, 24f, ScreenKit.Gold);
+        card.SetActive(false);
+        notice.Card = card;
     }
 
     private static ObjectTemplate FloatingText(string name, Color color, float size) => new(name, root =>
