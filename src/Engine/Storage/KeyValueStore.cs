@@ -148,6 +148,47 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
+    /// The int under a key put into <paramref name="min"/>…<paramref name="max"/>: a stored value outside
+    /// (one the current content cannot hold) is repaired with <see cref="Repair(string, int)"/>. A value
+    /// inside is never touched, so a longer table reads old saves unchanged.
+    /// </summary>
+    public int GetIntWithin(string key, int defaultValue, int min, int max)
+    {
+        var stored = GetInt(key, defaultValue);
+        var repaired = Math.Clamp(stored, min, Math.Max(min, max));
+        if (repaired != stored)
+            Repair(key, repaired);
+        return repaired;
+    }
+
+    /// <summary>
+    /// Replaces a stored value the game cannot use: one informational line with the key, the stored and the
+    /// repaired value, and the file as it was read kept beside it (once a session).
+    /// </summary>
+    public void Repair(string key, int repaired)
+    {
+        var stored = StoredText(key);
+        SetInt(key, repaired);
+        ReportRepair(key, stored, repaired.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Replaces a stored text the game cannot use, as <see cref="Repair(string, int)"/> does an int.</summary>
+    public void Repair(string key, string repaired)
+    {
+        var stored = StoredText(key);
+        SetString(key, repaired);
+        ReportRepair(key, stored, "\"" + repaired + "\"");
+    }
+
+    /// <summary>Removes a stored value that means nothing to the game, as <see cref="Repair(string, int)"/> replaces one.</summary>
+    public void RepairByRemoving(string key)
+    {
+        var stored = StoredText(key);
+        DeleteKey(key);
+        ReportRepair(key, stored, "none");
+    }
+
+    /// <summary>
     /// Keeps the file as it was read at start beside it (once a session), before values read from it are
     /// repaired; returns where, or null when there was no file to keep.
     /// </summary>
@@ -164,6 +205,17 @@ public sealed class KeyValueStore
             _log.Warning($"Could not keep a copy of {_file.FilePath} before repairing it: {e.Message}.");
         }
         return _originalCopy;
+    }
+
+    private string StoredText(string key) =>
+        _ints.TryGetValue(key, out var number) ? number.ToString(CultureInfo.InvariantCulture)
+        : _texts.TryGetValue(key, out var text) ? "\"" + text + "\"" : "none";
+
+    private void ReportRepair(string key, string stored, string repaired)
+    {
+        var copy = KeepOriginalCopy();
+        var kept = copy != null ? "; the save as it was is kept at " + copy : "";
+        _log.Info($"Stored value repaired: {key} was {stored} and is now {repaired}{kept}.");
     }
 
     // Frame ends save what changed; after a failure they wait for the next change rather than retry every frame.

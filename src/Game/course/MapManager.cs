@@ -92,8 +92,8 @@ public sealed class MapManager : MonoSingleton<MapManager>
         var store = World.Store;
         var tables = TableManager.Instance!;
         // A stage or level that the content no longer has is put back into the map flow.
-        Player_Map_Stage = ProgressRepair.InRange(World, KeyStage, store.GetInt(KeyStage, 1), 1, tables.Stage_List.Count);
-        Player_Map_Level = ProgressRepair.InRange(World, KeyLevel, store.GetInt(KeyLevel, 1), 1, tables.Stage_List[Player_Map_Stage - 1][^1].LEVEL);
+        Player_Map_Stage = store.GetIntWithin(KeyStage, 1, 1, tables.Stage_List.Count);
+        Player_Map_Level = store.GetIntWithin(KeyLevel, 1, 1, tables.Stage_List[Player_Map_Stage - 1][^1].LEVEL);
         CheckPositionZ = 0f;
         CurrentMapPosZ = 0f;
 

@@ -84,7 +84,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     /// <summary>
     /// Reads the player's progress from the store, with the defaults of a first start. Values the content
-    /// cannot hold are repaired (<see cref="ProgressRepair"/>): a character that is gone or not owned becomes
+    /// cannot hold are repaired (<see cref="KeyValueStore.Repair(string, int)"/>): a character that is gone or not owned becomes
     /// the default one, ability levels go into their ladders, gold below zero becomes zero.
     /// </summary>
     public void OnGet_PrefsData()
@@ -95,13 +95,13 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         _characterIndex = store.GetInt(KeyCharacterIndex, defaultCharacter);
         if (!IsPlayable(_characterIndex, tables))
         {
-            ProgressRepair.Repair(World, KeyCharacterIndex, _characterIndex, defaultCharacter);
+            store.Repair(KeyCharacterIndex, defaultCharacter);
             _characterIndex = defaultCharacter;
         }
-        _gold = ProgressRepair.InRange(World, KeyGold, store.GetInt(KeyGold, 0), 0, int.MaxValue);
-        _recoveryLevel = ProgressRepair.InRange(World, KeyRecoveryLevel, store.GetInt(KeyRecoveryLevel, 1), 1, tables.Collision_Recovery_List.Count);
-        _rewardLevel = ProgressRepair.InRange(World, KeyRewardLevel, store.GetInt(KeyRewardLevel, 1), 1, tables.Reward_List.Count);
-        _timeLevel = ProgressRepair.InRange(World, KeyTimeLevel, store.GetInt(KeyTimeLevel, 1), 1, tables.Addition_Time_List.Count);
+        _gold = store.GetIntWithin(KeyGold, 0, 0, int.MaxValue);
+        _recoveryLevel = store.GetIntWithin(KeyRecoveryLevel, 1, 1, tables.Collision_Recovery_List.Count);
+        _rewardLevel = store.GetIntWithin(KeyRewardLevel, 1, 1, tables.Reward_List.Count);
+        _timeLevel = store.GetIntWithin(KeyTimeLevel, 1, 1, tables.Addition_Time_List.Count);
     }
 
     /// <summary>Writes the player's progress to the store and saves it to disk now (each change is already stored as it happens).</summary>

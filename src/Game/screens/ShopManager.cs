@@ -260,15 +260,15 @@ public sealed class ShopManager : Component
             return stored;
         if (character.INDEX == defaultIndex)
         {
-            ProgressRepair.Repair(World, key, stored, Owned);
+            World.Store.Repair(key, Owned);
             return Owned;
         }
         if (stored > 0 && adsAsked > 0)
         {
-            ProgressRepair.Repair(World, key, stored, adsAsked);
+            World.Store.Repair(key, adsAsked);
             return adsAsked;
         }
-        ProgressRepair.Forget(World, key, stored);
+        World.Store.RepairByRemoving(key);
         return NotSeen;
     }
 

@@ -12,7 +12,7 @@ namespace Frostline.Game.Tests.Flow;
 /// </summary>
 public sealed class StoredProgressRepairTests
 {
-    private const string Repaired = "Stored progress repaired: ";
+    private const string Repaired = "Stored value repaired: ";
 
     public static TheoryData<string, string, string, string> Saves => new()
     {
@@ -47,7 +47,7 @@ public sealed class StoredProgressRepairTests
                 rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == "Result", 200f, "the run to end");
                 atEnd = Shown(rig);
 
-                var lines = rig.Log.Lines.Where(l => l.Text.StartsWith(Repaired, StringComparison.Ordinal)).ToList();
+                var lines = storeLog.Lines.Where(l => l.Text.StartsWith(Repaired, StringComparison.Ordinal)).ToList();
                 Assert.Equal(Words(repairedKeys), lines.Select(l => l.Text[Repaired.Length..].Split(' ')[0]).Order());
                 Assert.All(lines, l => Assert.Equal(LogLevel.Info, l.Level));
                 Assert.DoesNotContain(rig.Log.Lines.Concat(storeLog.Lines), l => l.Level == LogLevel.Error);
@@ -63,10 +63,11 @@ public sealed class StoredProgressRepairTests
                 Assert.Equal(original, File.ReadAllBytes(Assert.Single(copies)));
             }
             // The repair is on disk: the next start reads it without a word.
-            using var next = new GameRig(editContent: content == "fewer" ? Fewer : null, store: KeyValueStore.Open(folder));
+            storeLog.ClearCaptured();
+            using var next = new GameRig(editContent: content == "fewer" ? Fewer : null, store: KeyValueStore.Open(folder, storeLog));
             next.Boot();
             Assert.Equal(atEnd, Shown(next));
-            Assert.DoesNotContain(next.Log.Lines, l => l.Text.StartsWith(Repaired, StringComparison.Ordinal));
+            Assert.DoesNotContain(next.Log.Lines.Concat(storeLog.Lines), l => l.Text.StartsWith(Repaired, StringComparison.Ordinal));
         }
         finally
         {
