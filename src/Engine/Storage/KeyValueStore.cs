@@ -135,7 +135,10 @@ public sealed class KeyValueStore
         }
         try
         {
-            _file.Write(Serialize(), keepBackup: _fileIsGood);
+            var bytes = Serialize();
+            // Logged before the write, so after a kill the file holds this save or the one before it.
+            _log.Write(LogLevel.Detail, $"Saving {Path.GetFileName(_file.FilePath)}: {Count} entries, checksum {Checksum(bytes.AsSpan(0, bytes.Length - TrailerLength(bytes)))}");
+            _file.Write(bytes, keepBackup: _fileIsGood);
             _dirty = false;
             _fileIsGood = true;
             LastSaveSucceeded = true;
@@ -393,6 +396,9 @@ public sealed class KeyValueStore
         int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
         && count == lines
         && string.Equals(parts[2], Checksum(before), StringComparison.Ordinal);
+
+    // The trailer is the last line.
+    private static int TrailerLength(byte[] bytes) => bytes.Length - 1 - Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2);
 
     private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
