@@ -146,7 +146,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            ReportSaveFailure($"Could not save progress to {_file.FilePath}: {e.Message}. Progress is kept in memory and saved again at the next change.");
+            ReportSaveFailure($"Could not save progress to {_file.FilePath}: {e.Message.TrimEnd('.')}. Progress is kept in memory and saved again at the next change.");
         }
     }
 
@@ -205,7 +205,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            _log.Warning($"Could not keep a copy of {_file.FilePath} before repairing it: {e.Message}.");
+            _log.Warning($"Could not keep a copy of {_file.FilePath} before repairing it: {e.Message.TrimEnd('.')}.");
         }
         return _originalCopy;
     }
@@ -257,7 +257,7 @@ public sealed class KeyValueStore
             case StoredFileState.Unreadable:
             case StoredFileState.TooLarge:
                 _fileMustNotBeReplaced = true;
-                _mustNotReplaceReason = main.State == StoredFileState.TooLarge ? main.Problem : "it could not be read (" + main.Problem + ")";
+                _mustNotReplaceReason = main.State == StoredFileState.TooLarge ? main.Problem : "it could not be read (" + main.Problem.TrimEnd('.') + ")";
                 var fallback = TryRestoreBackup() ? $"playing on the backup's {Count} entries" : "starting from defaults";
                 _log.Error($"Could not read saved progress at {file.FilePath}: {_mustNotReplaceReason}. The file is left as it is and nothing is saved over it; {fallback}.");
                 return;
@@ -266,7 +266,7 @@ public sealed class KeyValueStore
         var readable = Parse(main.Bytes, out var clean);
         if (clean)
         {
-            readable.CopyTo(this);
+            ReplaceWith(readable);
             _fileIsGood = true;
             _originalBytes = main.Bytes;
             return;
@@ -282,7 +282,7 @@ public sealed class KeyValueStore
         {
             _fileMustNotBeReplaced = true;
             _mustNotReplaceReason = "it is damaged and could not be moved aside";
-            where = $"could not move it aside ({e.Message}), so nothing is saved over it";
+            where = $"could not move it aside ({e.Message.TrimEnd('.')}), so nothing is saved over it";
         }
         if (TryRestoreBackup())
         {
@@ -290,12 +290,22 @@ public sealed class KeyValueStore
         }
         else
         {
-            readable.CopyTo(this);
+            ReplaceWith(readable);
             _originalBytes = main.Bytes;
             _log.Error($"Saved progress at {file.FilePath} was damaged; {where} and kept {Count} readable entries.");
         }
         // What was kept must reach the disk in the store's own format at the next save.
         MarkChanged();
+    }
+
+    private void ReplaceWith(StoreEntries entries)
+    {
+        _ints.Clear();
+        _texts.Clear();
+        foreach (var pair in entries.Ints)
+            _ints[pair.Key] = pair.Value;
+        foreach (var pair in entries.Texts)
+            _texts[pair.Key] = pair.Value;
     }
 
     private bool TryRestoreBackup()
@@ -306,7 +316,7 @@ public sealed class KeyValueStore
         var values = Parse(backup.Bytes, out var clean);
         if (!clean)
             return false;
-        values.CopyTo(this);
+        ReplaceWith(values);
         _originalBytes = backup.Bytes;
         RestoredFromBackup = true;
         // The main file is written from the backup's values at the next save.
@@ -314,9 +324,9 @@ public sealed class KeyValueStore
         return true;
     }
 
-    private static ParsedEntries Parse(byte[] bytes, out bool clean)
+    private static StoreEntries Parse(byte[] bytes, out bool clean)
     {
-        var entries = new ParsedEntries();
+        var entries = new StoreEntries();
         clean = true;
         var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         var lineNumber = 0;
@@ -464,22 +474,5 @@ public sealed class KeyValueStore
         }
         result = builder.ToString();
         return true;
-    }
-
-    private sealed class ParsedEntries
-    {
-        public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, string> Texts = new(StringComparer.Ordinal);
-        public int Lines;
-
-        public void CopyTo(KeyValueStore store)
-        {
-            store._ints.Clear();
-            store._texts.Clear();
-            foreach (var pair in Ints)
-                store._ints[pair.Key] = pair.Value;
-            foreach (var pair in Texts)
-                store._texts[pair.Key] = pair.Value;
-        }
     }
 }

@@ -88,13 +88,13 @@ internal static class SceneUi
         ui.IndicatorPanel = panel;
     }
 
-    // Over everything, near the top, never in the pointer's way.
+    // Over everything, below the title and the top bar, never in the pointer's way.
     private static void BuildSaveFailureNotice(SceneObject canvas)
     {
         var holder = UiParts.Fill(canvas, nameof(SaveFailureNotice)).SceneObject;
         var notice = holder.AddComponent<SaveFailureNotice>();
-        var card = ScreenKit.Card_(holder, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(860f, 64f), ScreenKit.Card).SceneObject;
-        UiParts.Text(card, "Text", Centre, Vector2.Zero, new Vector2(820f, 48f), SaveFailureNotice.Message, 24f, ScreenKit.Gold);
+        var card = ScreenKit.Card_(holder, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -228f), new Vector2(900f, 56f), ScreenKit.Card).SceneObject;
+        UiParts.Text(card, "Text", Centre, Vector2.Zero, new Vector2(870f, 44f), SaveFailureNotice.Message, 21f, ScreenKit.Gold);
         card.SetActive(false);
         notice.Card = card;
     }

@@ -263,7 +263,7 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
             case StoredFileState.Unreadable:
             case StoredFileState.TooLarge:
                 _fileMustNotBeReplaced = true;
-                Log.Error($"Could not read the game services file {FilePath}: {main.Problem}. It is left as it is and nothing is saved over it; "
+                Log.Error($"Could not read the game services file {FilePath}: {main.Problem.TrimEnd('.')}. It is left as it is and nothing is saved over it; "
                     + (TryApply(_file.ReadBackup()) ? "playing on its backup." : "achievements and scores start empty."));
                 return;
         }
@@ -281,7 +281,7 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
             _fileMustNotBeReplaced = true;
-            where = $"it could not be moved aside ({e.Message}), so nothing is saved over it";
+            where = $"it could not be moved aside ({e.Message.TrimEnd('.')}), so nothing is saved over it";
         }
         var restored = TryApply(_file.ReadBackup());
         Log.Error($"The game services file {FilePath} was damaged; {where} and achievements and scores "
@@ -379,7 +379,7 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            ReportSaveFailure($"Could not save achievements and scores to {FilePath}: {e.Message}.");
+            ReportSaveFailure($"Could not save achievements and scores to {FilePath}: {e.Message.TrimEnd('.')}.");
             return false;
         }
     }
