@@ -92,6 +92,24 @@ public sealed class AtomicFile
         return aside;
     }
 
+    /// <summary>
+    /// <see cref="MoveAside"/> for a damaged file: where it went, or null and the reason when the system refused,
+    /// in which case the file must not be written over.
+    /// </summary>
+    public string? TryMoveAside(string label, out string problem)
+    {
+        problem = "";
+        try
+        {
+            return MoveAside(label);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            problem = e.Message.TrimEnd('.');
+            return null;
+        }
+    }
+
     /// <summary>Writes <paramref name="bytes"/> beside the file as <c>NAME.LABEL-TIME</c>, never over another file, and returns where.</summary>
     public string WriteBeside(string label, ReadOnlySpan<byte> bytes)
     {

@@ -272,17 +272,13 @@ public sealed class KeyValueStore
             return;
         }
 
-        string where;
-        try
-        {
-            DamagedFileKeptAt = file.MoveAside("damaged");
-            where = "moved the file to " + DamagedFileKeptAt;
-        }
-        catch (Exception e) when (AtomicFile.IsIoFailure(e))
+        DamagedFileKeptAt = file.TryMoveAside("damaged", out var problem);
+        var where = "moved the file to " + DamagedFileKeptAt;
+        if (DamagedFileKeptAt == null)
         {
             _fileMustNotBeReplaced = true;
             _mustNotReplaceReason = "it is damaged and could not be moved aside";
-            where = $"could not move it aside ({e.Message.TrimEnd('.')}), so nothing is saved over it";
+            where = $"could not move it aside ({problem}), so nothing is saved over it";
         }
         if (TryRestoreBackup())
         {

@@ -272,16 +272,12 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
             _fileIsGood = true;
             return;
         }
-        string where;
-        try
-        {
-            DamagedFileKeptAt = _file.MoveAside("damaged");
-            where = "it was moved to " + DamagedFileKeptAt;
-        }
-        catch (Exception e) when (AtomicFile.IsIoFailure(e))
+        DamagedFileKeptAt = _file.TryMoveAside("damaged", out var problem);
+        var where = "it was moved to " + DamagedFileKeptAt;
+        if (DamagedFileKeptAt == null)
         {
             _fileMustNotBeReplaced = true;
-            where = $"it could not be moved aside ({e.Message.TrimEnd('.')}), so nothing is saved over it";
+            where = $"it could not be moved aside ({problem}), so nothing is saved over it";
         }
         var restored = TryApply(_file.ReadBackup());
         Log.Error($"The game services file {FilePath} was damaged; {where} and achievements and scores "
