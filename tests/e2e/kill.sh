@@ -92,6 +92,8 @@ for round in $(seq "$kills"); do
   checked=$(( checked + 1 ))
 done
 (( checked >= kills * 2 / 3 )) || fail "only $checked of $kills kills came after a save"
+# The presses must have changed progress all along, or the kills tested nothing.
+(( $(wc -l < "$saves") >= kills )) || fail "only $(wc -l < "$saves") saves in $kills launches: the gold grant was not pressed"
 
 # SIGTERM right after a change: exit 0 and that change on disk.
 launch 99
@@ -111,4 +113,4 @@ last=$(tail -n 1 "$saves")
 sum=$(intact "$save") || fail "the save after SIGTERM is damaged"
 [ "$sum" = "$last" ] || fail "after SIGTERM the save on disk is not the last one"
 if grep -q ' E ' "$log"; then fail "errors in the log: $(grep ' E ' "$log" | head -3)"; fi
-echo "kill test: $checked kills checked, SIGTERM exit 0 with the last save on disk, in $(( SECONDS - started )) s"
+echo "kill test: $checked kills checked over $(wc -l < "$saves") saves, SIGTERM exit 0 with the last save on disk, in $(( SECONDS - started )) s"
