@@ -59,7 +59,7 @@ public sealed class GameContent
         var pacing = problems.Read(() => ReadSettings(folder, SettingsFile.LoadInterstitialPacing));
         if (pacing != null)
             SettingsRules.CheckPacing(folder, pacing, problems);
-        var scene = problems.Read(() => SceneTuning.Load(folder));
+        var scene = SceneTuning.Load(folder, problems);
         var segments = tables == null ? null : SegmentLibrary.Load(folder, tables, problems);
         if (problems.Found.Count != before || tables == null || settings == null || pacing == null || scene == null || segments == null)
             return null;

@@ -272,6 +272,7 @@ public sealed class ContentCheckTests
         content.SetCell(Course, 103, "LEVEL", "1.5");
         content.SetCell(TableFiles.ComboGold, 1, "COMBO", "-2");
         File.WriteAllText(Path.Combine(content.Folder, "settings", "InterstitialPacing.json"), "{}");
+        File.WriteAllText(Path.Combine(content.Folder, "scene", "rider.json"), "[]");
         File.WriteAllText(Path.Combine(content.Folder, "scene", "camera.json"), "{ oops");
         var expected = new[]
         {
@@ -279,8 +280,9 @@ public sealed class ContentCheckTests
             $"{content.PathOf(Course)}: line {content.LineOf(Course, 105)}, MAP_SIZE: \"long\" is not a number",
             $"{content.PathOf(TableFiles.ComboGold)}: line {content.LineOf(TableFiles.ComboGold, 1)}, COMBO: is -2 but must be at least 1: a combo counts spins from 1",
             $"{Path.Combine(content.Folder, "settings", "InterstitialPacing.json")}: missing fields 'ProjectKey', 'AdsType', 'DataList', 'CurrData'; every field of a settings file must be written",
+            $"{Path.Combine(content.Folder, "scene", "rider.json")}: must be an object",
             $"{Path.Combine(content.Folder, "scene", "camera.json")}: line 1: is not valid JSON",
-            "5 problems in " + content.Folder,
+            "6 problems in " + content.Folder,
         };
         var output = new StringWriter();
 
