@@ -10,6 +10,9 @@ namespace Frostline.Desktop;
 /// </summary>
 public static class DisplayCheck
 {
+    private static nint _probe;
+    private static nint _closeDisplay;
+
     /// <summary>The one line for a machine that cannot show the window.</summary>
     public const string NoDisplay =
         "Frostline could not open its window: no display answered (DISPLAY or WAYLAND_DISPLAY). " +
@@ -28,16 +31,28 @@ public static class DisplayCheck
 
     private static unsafe bool X11DisplayAnswers()
     {
+        if (_probe != 0)
+            return true;
         // Left loaded: the window's own start loads the same library, and unloading Xlib is not safe.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out _closeDisplay))
             return false;
-        var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        if (display == 0)
-            return false;
-        ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
+        // Xlib's thread support must come before any other Xlib call, and the window's start relies on it.
+        ((delegate* unmanaged<int>)initThreads)();
+        _probe = ((delegate* unmanaged<nint, nint>)open)(0);
+        return _probe != 0;
+    }
+
+    // The probe's connection is held until the window has its own: an X server resets when its last
+    // client leaves, and a window opened during that reset crashes the native library.
+    private static unsafe void ReleaseProbe()
+    {
+        if (_probe == 0)
+            return;
+        ((delegate* unmanaged<nint, int>)_closeDisplay)(_probe);
+        _probe = 0;
     }
 
     /// <summary>
@@ -53,6 +68,7 @@ public static class DisplayCheck
         RaylibLogBridge.Attach(attempt);
         Raylib.InitWindow(width, height, title);
         var ready = Raylib.IsWindowReady();
+        ReleaseProbe();
         if (log != null)
             RaylibLogBridge.Attach(log);
         else
