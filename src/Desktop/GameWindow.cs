@@ -29,22 +29,11 @@ internal sealed class GameWindow
     /// <summary>The local game services whose achievements and leaderboard screens the window draws.</summary>
     public LocalGameServices? GameServices { get; set; }
 
-    /// <summary>Opens the window; false when the platform or the window did not come up (then no native call may follow).</summary>
-    public static bool Open(DesktopOptions options, Logger log)
-    {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (!DisplayCheck.TryOpenWindow(options.Width, options.Height, "Frostline", log))
-            return false;
-        // The game is assembled after this; until its first frame the window shows black, not leftovers.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
-        return true;
-    }
-
-    /// <summary>Runs the game in the window <see cref="Open"/> opened, until it is closed or quits.</summary>
     public int Run()
     {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
+            return DisplayCheck.Fail();
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);

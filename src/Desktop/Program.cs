@@ -72,6 +72,7 @@ public static class Program
             return ContentCommands.BadContent;
         }
 
+        // A display that does not answer stops here, before the player's data folder is touched.
         if (DisplayCheck.MissingDisplayReason() != null)
             return DisplayCheck.Fail();
 
@@ -80,9 +81,6 @@ public static class Program
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(Path.Combine(folder, "frostline.log"));
         log.AddSink(file);
-        // The window comes up before the player's store is opened, so a display that does not answer touches no progress.
-        if (!GameWindow.Open(options, log))
-            return DisplayCheck.Fail();
         var store = KeyValueStore.Open(folder, log);
         var world = new World(new WorldOptions
         {
