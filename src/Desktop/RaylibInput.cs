@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostline.Engine;
 using Raylib_cs;
+using EngineButton = Frostline.Engine.GamepadButton;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace Frostline.Desktop;
 
@@ -30,7 +32,25 @@ internal static class RaylibInput
         {
             input.SetGamepad(Vector2.Zero, false);
         }
+        foreach (var (button, native) in Buttons)
+            input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(0, native));
     }
+
+    private static readonly (EngineButton Button, GamepadButton Native)[] Buttons =
+    [
+        (EngineButton.South, GamepadButton.RightFaceDown),
+        (EngineButton.East, GamepadButton.RightFaceRight),
+        (EngineButton.West, GamepadButton.RightFaceLeft),
+        (EngineButton.North, GamepadButton.RightFaceUp),
+        (EngineButton.DPadUp, GamepadButton.LeftFaceUp),
+        (EngineButton.DPadDown, GamepadButton.LeftFaceDown),
+        (EngineButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (EngineButton.DPadRight, GamepadButton.LeftFaceRight),
+        (EngineButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (EngineButton.RightShoulder, GamepadButton.RightTrigger1),
+        (EngineButton.Start, GamepadButton.MiddleRight),
+        (EngineButton.Select, GamepadButton.MiddleLeft),
+    ];
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

@@ -9,14 +9,19 @@ namespace Frostline.Engine;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    // A stick pushed this far counts as used, so a resting pad's drift never claims the last device.
+    private const float StickUseThreshold = 0.5f;
 
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
     private bool _rawPointer;
     private Vector2 _rawPointerPosition;
-    private bool _rawSouth;
-    private bool _previousSouth;
+    private readonly bool[] _rawButtons = new bool[ButtonCount];
+    private readonly bool[] _heldButtons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
     private bool _previousPointer;
     private Vector2 _previousPointerPosition;
     private float _rawScroll;
@@ -52,10 +57,22 @@ public sealed class InputState
     public Vector2 LeftStick { get; private set; }
 
     /// <summary>Whether a gamepad's south face button is down.</summary>
-    public bool GamepadSouthHeld { get; private set; }
+    public bool GamepadSouthHeld => IsButtonHeld(GamepadButton.South);
 
     /// <summary>Whether the gamepad's south face button went down this frame.</summary>
-    public bool GamepadSouthPressed => GamepadSouthHeld && !_previousSouth;
+    public bool GamepadSouthPressed => WasButtonPressed(GamepadButton.South);
+
+    /// <summary>Whether a gamepad button is down this frame.</summary>
+    public bool IsButtonHeld(GamepadButton button) => _heldButtons[(int)button];
+
+    /// <summary>Whether a gamepad button went down this frame.</summary>
+    public bool WasButtonPressed(GamepadButton button) => _heldButtons[(int)button] && !_previousButtons[(int)button];
+
+    /// <summary>Whether a gamepad button came up this frame.</summary>
+    public bool WasButtonReleased(GamepadButton button) => !_heldButtons[(int)button] && _previousButtons[(int)button];
+
+    /// <summary>The device the player used last: a key or button pressed, the pointer pressed or moved, a stick pushed.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
@@ -80,8 +97,11 @@ public sealed class InputState
     public void SetGamepad(Vector2 leftStick, bool southDown)
     {
         LeftStickRaw = leftStick;
-        _rawSouth = southDown;
+        _rawButtons[(int)GamepadButton.South] = southDown;
     }
+
+    /// <summary>Host side: sets whether a gamepad button is down.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
 
     /// <summary>Fixes the raw state as this frame's input.</summary>
     public void Latch()
@@ -95,9 +115,34 @@ public sealed class InputState
         PointerDelta = PointerPosition - _previousPointerPosition;
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
-        _previousSouth = GamepadSouthHeld;
-        GamepadSouthHeld = _rawSouth;
+        Array.Copy(_heldButtons, _previousButtons, ButtonCount);
+        Array.Copy(_rawButtons, _heldButtons, ButtonCount);
         LeftStick = LeftStickRaw;
+        TrackLastDevice();
+    }
+
+    private void TrackLastDevice()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (_held[i] && !_previous[i])
+            {
+                LastDevice = InputDevice.Keyboard;
+                return;
+            }
+        }
+        for (var i = 0; i < ButtonCount; i++)
+        {
+            if (_heldButtons[i] && !_previousButtons[i])
+            {
+                LastDevice = InputDevice.Gamepad;
+                return;
+            }
+        }
+        if (MathF.Abs(LeftStick.X) >= StickUseThreshold || MathF.Abs(LeftStick.Y) >= StickUseThreshold)
+            LastDevice = InputDevice.Gamepad;
+        else if (PointerPressed || PointerDelta != Vector2.Zero)
+            LastDevice = InputDevice.Pointer;
     }
 
     private Vector2 LeftStickRaw { get; set; }
