@@ -74,7 +74,7 @@ internal sealed class GameWindow
                     _servicesView.HandleInput();
                 // In the demo the autopilot owns the pointer and keys.
                 if (!_options.Autoplay)
-                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
+                    RaylibInput.Read(_world.Input, overlayUp: ad != null || _servicesView.IsOpen);
                 _world.Input.Latch();
                 _world.Frame(Raylib.GetFrameTime());
 

@@ -27,6 +27,9 @@ public sealed class UiNavigation
     /// <summary>Whether navigation inputs act; the game switches it off while the same keys steer a run.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Holds the navigation while the game reads keys for a purpose of its own (a key being chosen).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The widget that the next press acts on, if any is still a candidate.</summary>
     public PressableWidget? Focused => _focused is { IsDestroyed: false } focused ? focused : null;
 
@@ -51,7 +54,7 @@ public sealed class UiNavigation
         var input = world.Input;
         if (input.PointerPressed || input.PointerDelta != Vector2.Zero)
             RingVisible = false;
-        if (!Enabled)
+        if (!Enabled || Suspended)
         {
             _heldDirection = Vector2.Zero;
             return;

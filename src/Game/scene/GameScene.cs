@@ -99,6 +99,7 @@ public sealed class GameScene
     {
         var world = World;
         var tuning = Content.Scene;
+        KeyBindings.Of(world).Load(world.Store);
 
         // Created in the order their start-up must run: the tables first, as they start the game.
         var tablesObject = world.CreateObject(nameof(TableManager));

@@ -57,6 +57,7 @@ internal static class SceneUi
         // The shop and the testers' panel have layouts of their own.
         ShopScreenLayout.Build(ui, shop);
         TestPanelLayout.Build(ui, canvasObject);
+        ui.ControlsPanel = ControlsLayout.Build(canvasObject, world.Store);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
         states.AddState("AppStart").Show(appStart);
