@@ -28,6 +28,9 @@ public sealed class KeyBindings
     /// <summary>The bindings of a world, made with the defaults on first use.</summary>
     public static KeyBindings Of(World world) => world.GetLocal<KeyBindings>();
 
+    /// <summary>Counts changes, so texts that name the keys know when to be written again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The key the player chose for an action.</summary>
     public Key KeyOf(BindableAction action) => _keys[(int)action];
 
@@ -70,11 +73,16 @@ public sealed class KeyBindings
             }
         }
         _keys[(int)action] = key;
+        Version++;
         return true;
     }
 
     /// <summary>Back to A, D and W.</summary>
-    public void Reset() => Defaults.CopyTo(_keys, 0);
+    public void Reset()
+    {
+        Defaults.CopyTo(_keys, 0);
+        Version++;
+    }
 
     /// <summary>
     /// Reads the stored keys. A stored key that is unknown, reserved or taken leaves that action its default,
@@ -83,6 +91,7 @@ public sealed class KeyBindings
     public void Load(KeyValueStore store)
     {
         Array.Fill(_keys, Key.None);
+        Version++;
         for (var i = 0; i < _keys.Length; i++)
         {
             var stored = store.GetString(StoreKeyPrefix + (BindableAction)i, "");

@@ -86,7 +86,11 @@ internal static class ShopScreenLayout
         var right = ArrowButton(panel, "CharRightButton", new Vector2(215f, 20f), "arrow_right");
         right.Clicked += () => shop.OnClickCharChangeBtn(false);
         var hint = UiParts.Image(panel, "DragHint", Bottom, new Vector2(0f, 176f), new Vector2(170f, 34f), Shade, Pill).SceneObject;
-        UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
+        var spinHint = hint.AddComponent<DeviceHint>();
+        spinHint.Label = UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
+        spinHint.PointerText = "Drag to spin";
+        spinHint.KeysText = static _ => "Q / E to spin";
+        spinHint.PadText = "LB / RB to spin";
     }
 
     private static void BuildActions(ShopManager shop, SceneObject panel)
