@@ -51,6 +51,15 @@ case "$plan" in
     tap 640 450; sleep 0.8
     key Left 0.6; key d 0.6; key w; sleep 0.8
     hold 640 450 90 ;;
+  keys) # no mouse at all: start, play, steer and hop, pause and leave, claim, no thanks, back on the title
+    key Return; sleep 1.2
+    key Return; sleep 2
+    # A first run stops for the steering and the jump lessons; the keys answer both.
+    for _ in $(seq 10); do key Right 0.15; sleep 0.3; key Up; sleep 0.4; done
+    key Escape; sleep 0.6
+    key Down; key Down; key Down; key Return; sleep 2.8
+    key Return; sleep 4
+    key Escape ;;
   hold) # the joystick under a held, dragged pointer
     tap $start_x $start_y; sleep 1.2
     tap $play_x $play_y; sleep 2.5

@@ -55,7 +55,7 @@ internal sealed class UiRenderer : IDisposable
     // A warm double outline that breathes, so the focus reads on snow-white and on dark panels alike.
     private void DrawFocusRing(UiNavigation navigation)
     {
-        if (!navigation.RingVisible || navigation.Focused is not { } focused || focused.Canvas is not { } canvas)
+        if (!navigation.RingVisible || navigation.Focused is not { IsActiveAndEnabled: true } focused || focused.Canvas is not { } canvas)
             return;
         ScreenCorners(canvas, focused.Rect);
         var bounds = Bounds(_screen[0], _screen[1], _screen[2], _screen[3]);

@@ -56,6 +56,9 @@ public sealed class UiNavigation
             RingVisible = false;
         if (!Enabled || Suspended)
         {
+            // While a run's keys steer, no ring marks a button of the screen left behind.
+            if (!Enabled)
+                RingVisible = false;
             _heldDirection = Vector2.Zero;
             return;
         }
