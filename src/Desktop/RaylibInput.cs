@@ -27,44 +27,23 @@ internal static class RaylibInput
         (EngineButton.Select, GamepadButton.MiddleLeft),
     ];
 
-    private static readonly bool[] KeySwallowed = new bool[Keys.Length];
-    private static readonly bool[] ButtonSwallowed = new bool[Buttons.Length];
-    private static bool _pointerSwallowed;
-
-    /// <summary>
-    /// Copies the devices' state. While <paramref name="overlayUp"/> (an overlay of the window's own has the
-    /// input) the game sees nothing down, and whatever was down then stays up for the game until it is let go,
-    /// so the key or click that closes the overlay does not also act behind it.
-    /// </summary>
-    public static void Read(InputState input, bool overlayUp = false)
+    /// <summary>Copies the devices' state.</summary>
+    public static void Read(InputState input)
     {
-        for (var i = 0; i < Keys.Length; i++)
-            input.SetKey(Keys[i].Key, Pass(Raylib.IsKeyDown(Keys[i].Native), overlayUp, ref KeySwallowed[i]));
-        input.SetPointer(Raylib.GetMousePosition(), Pass(Raylib.IsMouseButtonDown(MouseButton.Left), overlayUp, ref _pointerSwallowed));
-        input.AddScroll(overlayUp ? 0f : Raylib.GetMouseWheelMove());
+        foreach (var (key, native) in Keys)
+            input.SetKey(key, Raylib.IsKeyDown(native));
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         var pad = Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = pad;
-        var stick = pad && !overlayUp
+        var stick = pad
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
-        input.SetGamepad(stick, false);
-        for (var i = 0; i < Buttons.Length; i++)
-            input.SetGamepadButton(Buttons[i].Button, Pass(pad && Raylib.IsGamepadButtonDown(0, Buttons[i].Native), overlayUp, ref ButtonSwallowed[i]));
+        input.SetGamepad(stick, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        foreach (var (button, native) in Buttons)
+            input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(0, native));
     }
-
-    private static bool Pass(bool down, bool overlayUp, ref bool swallowed)
-    {
-        if (!down)
-        {
-            swallowed = false;
-            return false;
-        }
-        if (overlayUp)
-            swallowed = true;
-        return !swallowed;
-    }
-
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

@@ -25,6 +25,10 @@ public sealed class InputState
     private bool _previousPointer;
     private Vector2 _previousPointerPosition;
     private float _rawScroll;
+    // What was down while the input was taken reads up until it is let go.
+    private readonly bool[] _swallowed = new bool[KeyCount];
+    private readonly bool[] _swallowedButtons = new bool[ButtonCount];
+    private bool _swallowedPointer;
 
     /// <summary>Whether the key is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
@@ -103,22 +107,40 @@ public sealed class InputState
     /// <summary>Host side: sets whether a gamepad button is down.</summary>
     public void SetGamepadButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
 
-    /// <summary>Fixes the raw state as this frame's input.</summary>
-    public void Latch()
+    /// <summary>
+    /// Fixes the raw state as this frame's input. With <paramref name="inputTaken"/> (something drawn over the
+    /// game has the input) nothing reads down, and whatever was down then stays up until it is let go, so the
+    /// press or key that closes an overlay does not also act behind it.
+    /// </summary>
+    public void Latch(bool inputTaken = false)
     {
         Array.Copy(_held, _previous, KeyCount);
-        Array.Copy(_raw, _held, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+            _held[i] = Pass(_raw[i], inputTaken, ref _swallowed[i]);
         _previousPointer = PointerHeld;
         _previousPointerPosition = PointerPosition;
-        PointerHeld = _rawPointer;
+        PointerHeld = Pass(_rawPointer, inputTaken, ref _swallowedPointer);
         PointerPosition = _rawPointerPosition;
         PointerDelta = PointerPosition - _previousPointerPosition;
-        ScrollDelta = _rawScroll;
+        ScrollDelta = inputTaken ? 0f : _rawScroll;
         _rawScroll = 0f;
         Array.Copy(_heldButtons, _previousButtons, ButtonCount);
-        Array.Copy(_rawButtons, _heldButtons, ButtonCount);
-        LeftStick = LeftStickRaw;
+        for (var i = 0; i < ButtonCount; i++)
+            _heldButtons[i] = Pass(_rawButtons[i], inputTaken, ref _swallowedButtons[i]);
+        LeftStick = inputTaken ? Vector2.Zero : LeftStickRaw;
         TrackLastDevice();
+    }
+
+    private static bool Pass(bool down, bool taken, ref bool swallowed)
+    {
+        if (!down)
+        {
+            swallowed = false;
+            return false;
+        }
+        if (taken)
+            swallowed = true;
+        return !swallowed;
     }
 
     private void TrackLastDevice()
