@@ -71,6 +71,7 @@ internal static class TitleScreenLayout
         UiParts.Image(playFace, "Icon", Left, new Vector2(74f, 0f), new Vector2(62f), Color.White, new Sprite(SpriteNames.Play));
         UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 0f), new Vector2(220f, 90f), "PLAY", 60f, Color.White);
         play.Clicked += ui.OnClickPlayGame;
+        play.IsMainAction = true;
         buttons.Play = play;
 
         var shop = ScreenKit.RaisedButton(title, "ShopButton", BottomRight, new Vector2(-196f, 226f), new Vector2(240f, 76f), ScreenKit.AdBlue, "", 34f, ScreenKit.PillSprite);
