@@ -28,7 +28,14 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     public int Player_CharacterIndex { get; set; }
 
     /// <summary>Banked gold; stored.</summary>
-    public int Player_Gold { get; set; }
+    public int Player_Gold
+    {
+        get => PlayerGold.Value;
+        set => PlayerGold.Value = value;
+    }
+
+    /// <summary>The banked gold as the top bar's counter follows it.</summary>
+    public ObservableValue<int> PlayerGold { get; } = new();
 
     /// <summary>Level of the collision-recovery ability, from 1; stored.</summary>
     public int Player_RecoveryLevel { get; set; }
@@ -49,7 +56,14 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     public float AdditionTime { get; set; }
 
     /// <summary>Gold earned in the current run.</summary>
-    public int PlayingGold { get; set; }
+    public int PlayingGold
+    {
+        get => RunGold.Value;
+        set => RunGold.Value = value;
+    }
+
+    /// <summary>The run's gold as the HUD's counter follows it.</summary>
+    public ObservableValue<int> RunGold { get; } = new();
 
     /// <summary>Steering is held.</summary>
     public bool HorizonMoveSwitch { get; set; }
@@ -105,7 +119,6 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         if (isInit)
         {
             OnGet_PrefsData();
-            UIManager.Instance!.Top_GoldText.Content = UIManager.GetCommaText(Player_Gold);
         }
         PlayerScript.OnCharacterSetting(false, true);
         PlayerScript.SnowBoard_RenderObject.SetActive(false);
@@ -149,11 +162,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var tables = TableManager.Instance!;
         var config = tables.ConfigData_Property;
         var character = tables.CharacterInfo_Dictionary[Player_CharacterIndex];
-        var ui = UIManager.Instance!;
 
         PlayingGold = 0;
-        ui.Top_GoldText.Content = UIManager.GetCommaText(Player_Gold);
-        ui.InGame_PlayingGoldText.Content = UIManager.GetCommaText(PlayingGold);
 
         Collision_RespawnTime = config.COLLISION_RESPAWN_TIME - character.COLLISION_RECOVERY
             - tables.Collision_Recovery_List[Player_RecoveryLevel - 1].DISCOUNT_RECOVERY_TIME;

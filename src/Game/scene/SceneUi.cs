@@ -33,13 +33,14 @@ internal static class SceneUi
     private static readonly Sprite Gauge = new("gauge");
 
     /// <summary>Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds are named per stage.</summary>
-    public static UIManager Build(World world, int stages, RouletteTuning roulette)
+    public static UIManager Build(World world, int stages, RouletteTuning roulette, HudTuning hud)
     {
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         var ui = canvasObject.AddComponent<UIManager>();
 
+        var steering = HudLayout.BuildSteering(ui, canvasObject);
         var topBar = TopBarLayout.Build(ui, canvasObject, stages);
         var appStart = UiParts.Fill(canvasObject, "AppStartPanel").SceneObject;
         var title = UiParts.Fill(canvasObject, "TitlePanel").SceneObject;
@@ -49,7 +50,7 @@ internal static class SceneUi
 
         AppStartLayout.Build(ui, appStart);
         TitleScreenLayout.Build(ui, title);
-        HudLayout.Build(ui, canvasObject, inGame);
+        HudLayout.Build(ui, canvasObject, inGame, hud);
         ResultScreenLayout.Build(ui, result, roulette);
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
@@ -62,7 +63,7 @@ internal static class SceneUi
         states.AddState("AppStart").Show(appStart);
         states.AddState("Title").Show(topBar).Show(title);
         states.AddState("Shop").Show(topBar).Show(shop);
-        states.AddState("InGame").Show(topBar).Show(inGame);
+        states.AddState("InGame").Show(steering).Show(topBar).Show(inGame);
         states.AddState("Result").Show(topBar).Show(result);
         states.AddTransition("Title_FromAppStart", "Title", "AppStart");
         states.AddTransition("Shop_FromTitle", "Shop", "Title");

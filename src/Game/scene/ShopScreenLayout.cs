@@ -51,6 +51,11 @@ internal static class ShopScreenLayout
         UiParts.Image(back.SceneObject, "Icon", Left, new Vector2(34f, 0f), new Vector2(26f), Color.White, new Sprite("arrow_left"));
         UiParts.Text(back.SceneObject, "Label", Centre, new Vector2(14f, 0f), new Vector2(120f, 50f), "BACK", 28f, Color.White);
         back.Clicked += shop.OnclickGoTitleBtn;
+
+        // Over the character on the stage.
+        var unlocked = UiParts.Text(panel, "UnlockText", Centre, new Vector2(0f, 170f), new Vector2(700f, 120f), "UNLOCKED!", 96f, Color.FromHex("#FFC93C"));
+        unlocked.SceneObject.SetActive(false);
+        shop.UnlockText = unlocked;
         return shop;
     }
 

@@ -72,7 +72,9 @@ public sealed partial class UIManager
     {
         var game = GameManager.Instance!;
         game.PlayingGold -= TableManager.Instance!.ConfigData_Property.DEFAULT_REWARD_GOLD;
-        InGame_PlayingGoldText.Content = GetCommaText(game.PlayingGold);
+        // The counter shows what stays of the run, coins in flight included.
+        PlayingGold_UI = game.PlayingGold;
+        _ending = RunEnding.Left;
         OnClickPauseControl(false);
         TimeWatch.TimerSwitch = false;
         game.OnGameFailEnd(false);

@@ -62,4 +62,10 @@ public enum SoundType
 
     /// <summary>A ramp launch; one of the flying variants.</summary>
     FLYING = 20,
+
+    /// <summary>One tick of the timer's last seconds.</summary>
+    TIME_WARNING = 21,
+
+    /// <summary>A press that cannot be honoured, such as a purchase without enough gold.</summary>
+    REFUSE = 22,
 }
