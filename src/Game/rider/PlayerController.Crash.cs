@@ -32,7 +32,14 @@ public sealed partial class PlayerController
 
         GameOver = isGameEnd;
         CurrentState = PlayerState.FALL;
-        PlayerRigid.FreezeRotation = RotationAxes.None;
+        // Free to spin round on the snow but never over onto its head: the fall pose lays the figure down on
+        // its side, where the player can read it. A crash in the air lands level too.
+        var p0 = PlayerObject.Transform;
+        var yaw = p0.EulerAngles.Y;
+        PlayerRigid.Teleport(p0.Position, Angles.FromEuler(new Vector3(0f, yaw, 0f)));
+        var spin = PlayerRigid.AngularVelocity;
+        PlayerRigid.AngularVelocity = new Vector3(0f, spin.Y, 0f);
+        PlayerRigid.FreezeRotation = RotationAxes.X | RotationAxes.Z;
         FallForwardPower = PlayerRigid.Velocity;
         FallStopAccumTime = 0f;
 

@@ -47,7 +47,7 @@ internal static class HudLayout
         BuildRunGold(ui, inGame);
 
         var (pause, _) = ScreenKit.IconButton(inGame, "PauseButton", TopRight, new Vector2(-124f, -TopBarLayout.Height * 0.5f), 60f, new Sprite("pause"));
-        pause.Clicked += () => ui.OnClickPauseControl(true);
+        pause.Clicked += ui.OnClickPauseButton;
 
         ui.GO_IngameDimPanel = UiParts.Image(inGame, "GO_IngameDimPanel", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, ScreenKit.Dim).SceneObject;
         ui.GO_SwipeTutorial = Hint(inGame, "GO_SwipeTutorial", "Drag left and right to steer");

@@ -72,8 +72,8 @@ internal static class TitleScreenLayout
         UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 0f), new Vector2(220f, 90f), "PLAY", 60f, Color.White);
         play.Clicked += ui.OnClickPlayGame;
 
-        // Where the play button starts the run.
-        var start = ScreenKit.Card_(title, "StartPoint", BottomRight, new Vector2(-196f, 170f), new Vector2(300f, 38f), ScreenKit.Card);
+        // Where the play button starts the run, above the buttons.
+        var start = ScreenKit.Card_(title, "StartPoint", BottomRight, new Vector2(-196f, 302f), new Vector2(300f, 40f), ScreenKit.Card);
         start.Sprite = ScreenKit.PillSprite;
         ui.Title_StartPointText = UiParts.Text(start.SceneObject, "Title_StartPointText", Centre, Vector2.Zero, new Vector2(290f, 34f), "STAGE 1 · LEVEL 1", 24f, Color.White);
 

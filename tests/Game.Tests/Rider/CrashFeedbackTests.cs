@@ -28,6 +28,14 @@ public sealed class CrashFeedbackTests
         var shown = texts.Single(t => t.Content == cost);
         Assert.Equal(ScreenKit.Danger, shown.Color.WithAlpha(1f));
 
+        // Down on the snow the body stays the right way up, never on its head; the fall pose lays it on its side.
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Step();
+            var up = Vector3.Transform(Vector3.UnitY, rig.Rider.PlayerObject.Transform.Rotation);
+            Assert.True(up.Y > 0.95f, $"frame {i}: the body's up is {up}");
+        }
+
         var model = rig.Tables.CharacterObject_Dictionary[rig.Game.Player_CharacterIndex];
         var own = model.Transform.Find(CharacterModels.Board)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
         Assert.Same(own, rig.Rider.DestroyBoard!.GetComponent<MeshRenderer>()!.Mesh);

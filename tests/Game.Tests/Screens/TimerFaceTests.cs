@@ -53,7 +53,10 @@ public sealed class TimerFaceTests
         Assert.True(ui.InGame_TimeUpText.SceneObject.ActiveInHierarchy);
         Assert.Equal("TIME UP!", ui.InGame_TimeUpText.Content);
         Assert.Equal(ScreenNames.InGame, ui.UI_StateMachine.CurrentName);
-        rig.Seconds(ui.TimeUpMoment * 0.8f);
+        // The run is over: the pause button no longer pauses it.
+        rig.Click(rig.Button("PauseButton"));
+        Assert.False(ui.IsPaused);
+        rig.Seconds(ui.TimeUpMoment * 0.5f);
         Assert.Equal(ScreenNames.InGame, ui.UI_StateMachine.CurrentName);
 
         rig.Until(() => ui.UI_StateMachine.CurrentName == ScreenNames.Result, ui.TimeUpMoment, "the result");
