@@ -36,6 +36,8 @@ public sealed partial class UIManager
     /// <summary>Seconds "TIME UP!" holds the run before the result opens.</summary>
     public float TimeUpMoment = 1.2f;
 
+    // The readouts made so far, by whole seconds: a run counts through the same few again and again.
+    private readonly string?[] _secondsReadouts = new string?[1000];
     private int _shownSeconds = int.MinValue;
     private bool _timeWarning;
     private bool _timeUpShowing;
@@ -70,11 +72,18 @@ public sealed partial class UIManager
         {
             var counting = whole < _shownSeconds;
             _shownSeconds = whole;
-            Life_SecondsText.Content = whole.ToString(CultureInfo.InvariantCulture) + "s";
+            Life_SecondsText.Content = SecondsReadout(whole);
             if (counting && whole > 0 && seconds <= LowTimeWarning && TimeWatch.TimerSwitch)
                 SoundManager.Instance!.OnPlaySound((int)SoundType.TIME_WARNING);
         }
         SetTimeWarning(seconds <= LowTimeWarning);
+    }
+
+    private string SecondsReadout(int whole)
+    {
+        if ((uint)whole >= (uint)_secondsReadouts.Length)
+            return whole.ToString(CultureInfo.InvariantCulture) + "s";
+        return _secondsReadouts[whole] ??= whole.ToString(CultureInfo.InvariantCulture) + "s";
     }
 
     private void SetTimeWarning(bool on)
