@@ -164,7 +164,7 @@ public sealed partial class UIManager
         if (_handleBobbing)
             handle.Position = HandlePos;
         _handleBobbing = false;
-        UI_StateMachine.SetTrigger("Title_FromResult");
+        UI_StateMachine.SetTrigger(ScreenNames.Title_FromResult);
         var game = GameManager.Instance!;
         game.StartInitialize(false);
         game.TitleStateSetting(false);
@@ -215,7 +215,7 @@ public sealed partial class UIManager
         var runGold = InGame_PlayingGoldText.SceneObject;
         Tween.Scale(runGold.Transform, 0f, 0.5f).Eased(Ease.InBack).WhenDone(() => runGold.SetActive(false));
 
-        UI_StateMachine.SetTrigger("Result_FromInGame");
+        UI_StateMachine.SetTrigger(ScreenNames.Result_FromInGame);
 
         Result_ClaimButton.SceneObject.SetActive(true);
         Result_ClaimButton.Interactable = true;
