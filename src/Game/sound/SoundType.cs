@@ -48,7 +48,7 @@ public enum SoundType
     /// <summary>A stage end point reached.</summary>
     CLAER = 15,
 
-    /// <summary>An ability upgrade (carried with the set, not played).</summary>
+    /// <summary>A sparkle: played when the ads have unlocked a character.</summary>
     UPGRADE = 16,
 
     /// <summary>The start of a gold payout.</summary>
