@@ -167,6 +167,7 @@ public sealed class GameScene
         Settings.Store = options.SettingsStore ?? KeyValueStore.InMemory(World.Log);
         Settings.CameraDirector = CameraDirector;
         Settings.Load();
+        KeyBindings.Of(World).Load(Settings.Store);
 
         Records = holder.AddComponent<PlayerRecords>();
         Records.Ui = Ui;

@@ -50,8 +50,10 @@ internal static class HudLayout
         pause.Clicked += ui.OnClickPauseButton;
 
         ui.GO_IngameDimPanel = UiParts.Image(inGame, "GO_IngameDimPanel", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, ScreenKit.Dim).SceneObject;
-        ui.GO_SwipeTutorial = Hint(inGame, "GO_SwipeTutorial", "Drag left and right to steer");
-        ui.GO_JumpTutorial = Hint(inGame, "GO_JumpTutorial", "Let go to jump");
+        ui.GO_SwipeTutorial = Hint(inGame, "GO_SwipeTutorial", "Drag left and right to steer",
+            static k => $"Press {Named(k, BindableAction.SteerLeft)} or {Named(k, BindableAction.SteerRight)} to steer", "Tilt the left stick to steer");
+        ui.GO_JumpTutorial = Hint(inGame, "GO_JumpTutorial", "Let go to jump",
+            static k => $"Press {Named(k, BindableAction.Hop)} to jump", "Press A to jump");
         ui.GO_IngameDimPanel.SetActive(false);
         ui.GO_SwipeTutorial.SetActive(false);
         ui.GO_JumpTutorial.SetActive(false);
@@ -98,11 +100,19 @@ internal static class HudLayout
         ui.InGame_PlayingGoldText = ScreenKit.LeftText(backing.SceneObject, "InGame_PlayingGoldText", Left, new Vector2(62f, 0f), new Vector2(130f, 48f), "0", 36f, ScreenKit.Gold);
     }
 
-    private static SceneObject Hint(SceneObject inGame, string name, string content)
+    // A lesson card whose words follow the device the player holds.
+    private static SceneObject Hint(SceneObject inGame, string name, string pointer, Func<KeyBindings, string> keys, string pad)
     {
         var card = ScreenKit.Card_(inGame, name, Centre, new Vector2(0f, 150f), new Vector2(640f, 96f), ScreenKit.Card);
         card.Sprite = ScreenKit.PillSprite;
-        UiParts.Text(card.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(620f, 80f), content, 42f, Color.White);
+        var hint = card.SceneObject.AddComponent<DeviceHint>();
+        hint.Label = UiParts.Text(card.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(620f, 80f), pointer, 42f, Color.White);
+        hint.PointerText = pointer;
+        hint.KeysText = keys;
+        hint.PadText = pad;
         return card.SceneObject;
     }
+
+    private static string Named(KeyBindings keys, BindableAction action) =>
+        KeyBindings.KeyName(keys.KeyOf(action) is var key and not Key.None ? key : KeyBindings.ArrowOf(action));
 }

@@ -78,6 +78,7 @@ internal static class ResultScreenLayout
 
         ui.Result_ClaimButton = Button(result, "Result_ClaimButton", new Vector2(0f, -190f), new Vector2(340f, 100f), Claim, "CLAIM", 44f).Button;
         ui.Result_ClaimButton.Clicked += ui.OnClickClaimButton;
+        ui.Result_ClaimButton.IsMainAction = true;
 
         BuildRoulette(ui, result, roulette);
         BuildCoins(ui, result);
@@ -147,6 +148,7 @@ internal static class ResultScreenLayout
         ui.Roulette_RewardImage = face;
         ui.Roulette_Btn_Text = label;
         button.Clicked += ui.OnClickADReward;
+        button.IsMainAction = true;
 
         var noThanks = UiParts.Rect(panel, "Result_NoThaksBtn", Centre, new Vector2(0f, -182f), new Vector2(240f, 44f));
         var noThanksFace = noThanks.SceneObject.AddComponent<Image>();
@@ -155,6 +157,7 @@ internal static class ResultScreenLayout
         ui.Result_NoThaksBtn.TargetVisual = noThanksFace;
         UiParts.Text(noThanks.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(240f, 44f), "No thanks", 28f, new Color(0.75f, 0.84f, 0.96f, 1f));
         ui.Result_NoThaksBtn.Clicked += ui.OnClickNoThanksBtn;
+        ui.Result_NoThaksBtn.IsBackAction = true;
 
         panel.SetActive(false);
     }

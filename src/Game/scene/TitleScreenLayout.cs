@@ -74,6 +74,7 @@ internal static class TitleScreenLayout
         ui.Title_StartPointText = UiParts.Text(playFace, "Title_StartPointText", Centre, new Vector2(28f, -34f), new Vector2(230f, 28f), "STAGE 1 · LEVEL 1", 20f,
             new Color(1f, 0.95f, 0.85f, 1f));
         play.Clicked += ui.OnClickPlayGame;
+        play.IsMainAction = true;
         buttons.Play = play;
 
         var shop = ScreenKit.RaisedButton(title, "ShopButton", BottomRight, new Vector2(-196f, 226f), new Vector2(240f, 76f), ScreenKit.AdBlue, "", 34f, ScreenKit.PillSprite);

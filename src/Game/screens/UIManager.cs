@@ -60,6 +60,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         base.OnCreate();
         RedColor = new Color(1f, 0.28627452f, 0.28627452f, 1f);
+        UiSystem.Of(World).Navigation.BackRequested += OnBackWithoutBackButton;
     }
 
     /// <inheritdoc />
@@ -89,5 +90,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleaseShopFields();
         ReleaseTestPanelFields();
         ReleaseOverlayFields();
+        ReleaseControlsFields();
     }
 }
