@@ -117,6 +117,7 @@ public sealed class GameScene
         var tablesObject = world.CreateObject(nameof(TableManager));
         Tables = tablesObject.AddComponent<TableManager>();
         Content.Tables.AssignTo(Tables);
+        Tables.LastLevelAdditions = StageEnds.LastLevelAdditions(Content.Tables.Map_FlowAsset.GetDataArray() ?? [], Content.Segments);
 
         var gameObject = world.CreateObject(nameof(GameManager));
         Game = gameObject.AddComponent<GameManager>();
@@ -153,7 +154,7 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, Buttons);
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, tuning.Hud, Buttons);
         WireScreens(options);
         BuildPlayerFeatures(options);
     }

@@ -36,6 +36,8 @@ public sealed class SceneTuningTests
     [InlineData("roulette.json", "\"Multiplier\": 5", "\"Multiplier\": 2.5", "Sectors[0].Multiplier: must be a whole number")]
     [InlineData("roulette.json", "\"From\": -8, \"To\": 8", "\"From\": 8, \"To\": -8", "Sectors[0].To: must be above From")]
     [InlineData("roulette.json", "\"AngleEnd\": 60", "\"AngleEnd\": -70", "AngleEnd: must be above AngleStart")]
+    [InlineData("hud.json", "\"LowTimeWarning\": 5", "\"LowTimeWarning\": 90", "LowTimeWarning: must be 60 or less")]
+    [InlineData("hud.json", "\"TimeUpMoment\": 1.2", "\"TimeUpMomnt\": 1.2", "TimeUpMoment: is missing")]
     public void A_bad_tuning_file_stops_start_up_with_one_line_naming_the_file_and_the_field(string file, string find, string replace, string problem)
     {
         using var content = new ContentCopy();
