@@ -40,6 +40,17 @@ public static class Program
         var runs = new Option<int>("--runs") { Description = "With --headless --autoplay: how many runs to play (default 1).", DefaultValueFactory = _ => 1 };
         var stage = new Option<int?>("--stage") { Description = "With --headless --autoplay: the stage every run starts at." };
         var level = new Option<int>("--level") { Description = "With --stage: the level every run starts at (default 1).", DefaultValueFactory = _ => 1 };
+        var pilot = new Option<string>("--pilot")
+        {
+            Description = "With --headless --autoplay: auto (the autopilot rides) or idle (nobody touches the controls).",
+            DefaultValueFactory = _ => "auto",
+        };
+        pilot.AcceptOnlyFromAmong("auto", "idle");
+        var skill = new Option<float>("--skill")
+        {
+            Description = "With --pilot auto: 0 to 1, how well the autopilot rides; lower reacts later and aims looser (default 1).",
+            DefaultValueFactory = _ => 1f,
+        };
         // For the renderer's own tests and measurements, not for players.
         var showcase = new Option<string?>("--showcase") { Description = "Save pictures of the art showcase to DIR and exit.", Hidden = true };
         var resultPreview = new Option<string?>("--result-preview") { Description = "Save pictures of the result screen to DIR and exit.", Hidden = true };
@@ -49,7 +60,7 @@ public static class Program
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
             dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile, lineup,
-            resultPreview,
+            resultPreview, pilot, skill,
         };
         root.SetAction(parsed =>
         {
@@ -64,7 +75,8 @@ public static class Program
             if (parsed.GetValue(headless))
             {
                 return RunHeadless(parsed.GetValue(content), parsed.GetValue(autoplay), parsed.GetValue(runs), parsed.GetValue(stage),
-                    parsed.GetValue(level), parsed.GetValue(seed));
+                    parsed.GetValue(level), parsed.GetValue(seed), parsed.GetValue(pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto,
+                    parsed.GetValue(skill));
             }
             if (parsed.GetValue(showcase) is { } showcaseDir)
                 return RunShowcase(showcaseDir, parsed.GetValue(profile));
@@ -166,7 +178,7 @@ public static class Program
     }
 
     // Measured runs with the autopilot: no window, no saved progress touched.
-    private static int RunHeadless(string? contentDir, bool autoplay, int runs, int? stage, int level, int? seed)
+    private static int RunHeadless(string? contentDir, bool autoplay, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill)
     {
         if (!autoplay)
         {
@@ -184,12 +196,14 @@ public static class Program
             return ContentCommands.BadContent;
         }
         var stages = content.Tables.Map_FlowAsset.GetDataArray()!.Max(r => r.STAGE);
-        if (runs < 1 || stage is < 1 || stage > stages || level < 1)
+        if (runs < 1 || stage is < 1 || stage > stages || level < 1 || !(skill is >= 0f and <= 1f))
         {
-            Console.Error.WriteLine($"--runs must be 1 or more, --stage 1 to {stages}, --level 1 or more.");
+            Console.Error.WriteLine($"--runs must be 1 or more, --stage 1 to {stages}, --level 1 or more, --skill 0 to 1.");
             return 2;
         }
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
+        runner.Pilot.Mode = pilot;
+        runner.Pilot.Skill = skill;
         runner.PlayRuns(runs, Console.Out);
         return 0;
     }

@@ -141,6 +141,7 @@ public sealed class GameScene
 
         BuildShopStage(tuning.Rider.ShopPose);
         Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
+        Ui.JoyStick.Feel = tuning.Rider.Steering;
         WireScreens(options);
     }
 

@@ -23,6 +23,30 @@ public sealed class AutoplayTests
         Assert.True(run.TimeLeft < run.CheckPointTime / 6f, AutoplayRunner.Describe(run));
     }
 
+    [Theory]
+    // stage, seed
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    [InlineData(3, 8)]
+    [InlineData(4, 13)]
+    public void A_rider_who_never_steers_runs_out_of_time_before_the_stage_end(int stage, int seed)
+    {
+        using var content = new ContentCopy();
+        using var runner = new AutoplayRunner(GameContent.Load(content.Folder), seed, stage: stage);
+        runner.Pilot.Mode = PilotMode.Idle;
+
+        var run = runner.PlayRun();
+
+        Assert.False(run.Cleared, AutoplayRunner.Describe(run));
+        Assert.Equal(0f, run.TimeLeft);
+        // The straight line meets hazards and misses every ramp.
+        Assert.True(run.Crashes > 0, AutoplayRunner.Describe(run));
+        Assert.Equal(0, run.Ramps);
+        // Past the lessons, a course that must be steered stops it within two checkpoints.
+        if (stage > 1)
+            Assert.InRange(run.EndLevel, 1, 3);
+    }
+
     [Fact]
     public void Headless_runs_print_a_line_each_and_a_total_and_a_cleared_stage_moves_on_to_the_next()
     {
