@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Frostline.Desktop;
 
-/// <summary>The native window: feeds the world input and frame times, forwards focus and quit, and draws.</summary>
+/// <summary>The native window: runs the world through the host's loop with the platform's input, focus and size, and draws.</summary>
 internal sealed class GameWindow
 {
     private readonly DesktopOptions _options;
@@ -52,31 +52,30 @@ internal sealed class GameWindow
         // back before play starts rather than carrying it for the whole session.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var focused = true;
-        var minimised = false;
         var exitCode = 0;
-        using (_world.MakeCurrent())
+        // The same loop as the headless host's: the window adds the platform's events and the drawing.
+        using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
             QuillonVibration.Device = new GamepadVibrationDevice();
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
-                TrackWindowState(ref focused, ref minimised);
+                host.SetFocus(Raylib.IsWindowFocused());
+                host.SetMinimised(Raylib.IsWindowMinimized());
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                     Raylib.ToggleBorderlessWindowed();
 
-                _world.Screen.Width = Raylib.GetScreenWidth();
-                _world.Screen.Height = Raylib.GetScreenHeight();
+                host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var ad = Ads?.Overlay;
                 if (ad != null)
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                // In the demo the autopilot owns the pointer and keys.
+                // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the pointer from the game.
+                host.PointerTaken = !_options.Autoplay && (ad != null || _servicesView.IsOpen);
                 if (!_options.Autoplay)
-                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
-                _world.Input.Latch();
-                _world.Frame(Raylib.GetFrameTime());
+                    RaylibInput.Read(_world.Input);
+                host.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -90,7 +89,6 @@ internal sealed class GameWindow
                 if (done)
                     break;
             }
-            _world.NotifyQuit();
         }
         // After the quit hooks, before the window (and with it the device) goes.
         audio.Dispose();
@@ -115,23 +113,6 @@ internal sealed class GameWindow
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);
         _scene.EndScene();
-    }
-
-    private void TrackWindowState(ref bool focused, ref bool minimised)
-    {
-        var nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            _world.Screen.Focused = nowFocused;
-            _world.NotifyFocus(nowFocused);
-        }
-        var nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            _world.NotifyPause(nowMinimised);
-        }
     }
 
     private bool TryTakeScreenshot(out int exitCode)

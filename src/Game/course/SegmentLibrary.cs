@@ -22,8 +22,8 @@ public static class SegmentLibrary
     ];
 
     private static readonly string[] TreeSizes = ["Small", "Medium", "Large"];
-    private static readonly string[] EndPointTags = ["Stage1_EndPoint", "Stage2_EndPoint"];
-    private static readonly string[] Lessons = ["Start", "Obstacle", "End"];
+    private static readonly string[] EndPointTags = [SceneTags.Stage1_EndPoint, SceneTags.Stage2_EndPoint];
+    private static readonly string[] Lessons = [SceneTags.LessonStart, SceneTags.LessonObstacle, SceneTags.LessonEnd];
 
     /// <summary>Reads and checks every template; bad content throws <see cref="ContentException"/> with its one line.</summary>
     public static List<SegmentTemplate> Load(string contentFolder, GameTables tables)

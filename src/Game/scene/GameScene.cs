@@ -41,6 +41,9 @@ public sealed class GameScene
     /// <summary>The screens.</summary>
     public UIManager Ui { get; private set; } = null!;
 
+    /// <summary>The buttons that move between the screens.</summary>
+    public ScreenButtons Buttons { get; } = new();
+
     /// <summary>The run timer.</summary>
     public TimeManager Timer => Ui.TimeWatch;
 
@@ -140,7 +143,7 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, Buttons);
         Ui.JoyStick.Feel = tuning.Rider.Steering;
         WireScreens(options);
     }

@@ -124,7 +124,7 @@ public sealed class GameManagerTests
         Assert.Equal(40 + reward, rig.Game.PlayingGold);
         Assert.True(rig.Rider.GameOver);
         Assert.Equal(PlayerState.FALL, rig.Rider.CurrentState);
-        Assert.Equal("Result", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, rig.Ui.UI_StateMachine.CurrentName);
         Assert.Equal((40 + reward).ToString(CultureInfo.InvariantCulture) + " GOLD", rig.Ui.Result_GoldText.Content);
     }
 
@@ -135,10 +135,7 @@ public sealed class GameManagerTests
         rig.Game.OnGameFailEnd(false);
         rig.Step();
 
-        rig.Ui.UI_StateMachine.SetTrigger("Title_FromResult");
-        rig.Game.StartInitialize(false);
-        rig.Game.TitleStateSetting(false);
-        rig.Step();
+        rig.BackToTitle();
 
         Assert.False(rig.Rider.GameOver);
         Assert.Equal(PlayerState.MOVE, rig.Rider.CurrentState);
