@@ -29,6 +29,9 @@ internal sealed class GameWindow
     /// <summary>The local game services whose achievements and leaderboard screens the window draws.</summary>
     public LocalGameServices? GameServices { get; set; }
 
+    /// <summary>The player's settings, which the window follows for its mode, the rumble and the frame rate.</summary>
+    public SettingsManager? Settings { get; set; }
+
     public int Run()
     {
         RaylibLogBridge.Attach(_world.Log);
@@ -38,8 +41,12 @@ internal sealed class GameWindow
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (_options.Fullscreen)
+        AppIcon.SetOnWindow();
+        // The command line picks the first mode; after that the settings' switch and F11 rule it.
+        var fullscreen = _options.Fullscreen || (!_options.Windowed && (Settings?.Current.Fullscreen ?? false));
+        if (fullscreen)
             Raylib.ToggleBorderlessWindowed();
+        var settingFullscreen = Settings?.Current.Fullscreen ?? false;
 
         _ui = new UiRenderer(_world.Log);
         _scene = new SceneRenderer();
@@ -57,22 +64,38 @@ internal sealed class GameWindow
         using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
-            QuillonVibration.Device = new GamepadVibrationDevice();
+            QuillonVibration.Device = new GamepadVibrationDevice { Allowed = () => Settings?.Current.GamepadRumble ?? true };
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 host.SetFocus(Raylib.IsWindowFocused());
                 host.SetMinimised(Raylib.IsWindowMinimized());
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    fullscreen = !fullscreen;
+                    Settings?.SetFullscreen(fullscreen);
+                    settingFullscreen = fullscreen;
+                }
+                if (Settings != null && Settings.Current.Fullscreen != settingFullscreen)
+                {
+                    settingFullscreen = Settings.Current.Fullscreen;
+                    if (settingFullscreen != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = settingFullscreen;
+                    }
+                }
 
                 host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var ad = Ads?.Overlay;
+                // A services screen open at the start of the frame keeps its Esc from the game.
+                var servicesOpen = _servicesView.IsOpen;
                 if (ad != null)
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
                 // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the pointer from the game.
-                host.PointerTaken = !_options.Autoplay && (ad != null || _servicesView.IsOpen);
+                host.PointerTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
                 if (!_options.Autoplay)
                     RaylibInput.Read(_world.Input);
                 host.Frame(Raylib.GetFrameTime());
@@ -82,6 +105,8 @@ internal sealed class GameWindow
                 DrawScene();
                 _ui.Draw(_world);
                 _servicesView.Draw();
+                if (Settings?.Current.ShowFrameRate ?? false)
+                    Raylib.DrawFPS(12, Raylib.GetScreenHeight() - 30);
                 if (Ads?.Overlay is { } shown)
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);

@@ -56,16 +56,20 @@ public static class Program
         var resultPreview = new Option<string?>("--result-preview") { Description = "Save pictures of the result screen to DIR and exit.", Hidden = true };
         var profile = new Option<bool>("--profile") { Description = "With --showcase: fly through it and report frame times.", Hidden = true };
         var lineup = new Option<string?>("--lineup") { Description = "Save pictures of the characters and their animations to DIR and exit.", Hidden = true };
+        // For the packaging script: the desktop entry's icon, painted by the same code as the window's.
+        var writeIcon = new Option<string?>("--write-icon") { Description = "Save the game's icon as a PNG FILE and exit.", Hidden = true };
 
         var root = new RootCommand("Frostline: a snowboarding game. Slide down, spin off ramps, beat the clock.")
         {
             dataDir, content, seed, windowed, fullscreen, size, screenshot, at, noFocusPause, recordAudio, checkData, convertTable, adMode, headless, autoplay, runs, stage, level, showcase, profile, lineup,
-            resultPreview, pilot, skill,
+            resultPreview, writeIcon, pilot, skill,
         };
         root.SetAction(parsed =>
         {
             if (parsed.GetValue(convertTable) is { } table)
                 return ContentCommands.ConvertTable(table, Console.Out, Console.Error);
+            if (parsed.GetValue(writeIcon) is { } iconPath)
+                return AppIcon.Write(iconPath, Console.Error);
             if (parsed.GetValue(checkData))
                 return ContentCommands.CheckData(ContentFolder.Resolve(parsed.GetValue(content)), Console.Out, Console.Error);
             if (parsed.GetValue(resultPreview) is { } previewDir)
@@ -93,6 +97,7 @@ public static class Program
                 ContentDir = parsed.GetValue(content),
                 Seed = parsed.GetValue(seed),
                 Fullscreen = parsed.GetValue(fullscreen) && !parsed.GetValue(windowed),
+                Windowed = parsed.GetValue(windowed),
                 Width = width,
                 Height = height,
                 ScreenshotPath = parsed.GetValue(screenshot),
@@ -141,12 +146,14 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options, folder).Run();
+        var settings = KeyValueStore.Open(folder, log, SettingsManager.FileName);
+        return BuildGame(new GameWindow(options, world), world, content, options, folder, settings).Run();
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and
     // the local services, which keep their files in the player's data folder.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder)
+    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder,
+        KeyValueStore settings)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
         var scene = GameScene.Build(world, content, new GameSceneOptions
@@ -156,8 +163,10 @@ public static class Program
             AdSdk = ads,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             ServicesFolder = dataFolder,
+            SettingsStore = settings,
         });
         window.Ads = ads;
+        window.Settings = scene.Settings;
         window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)
             StartDemo(world, scene);

@@ -29,7 +29,11 @@ internal static partial class SpritePainter
         [SpriteNames.Check] = PaintCheck,
     };
 
-    static SpritePainter() => AddScreenPainters();
+    static SpritePainter()
+    {
+        AddScreenPainters();
+        AddHelpPainters();
+    }
 
     /// <summary>Whether a sprite of that name is painted here.</summary>
     public static bool Knows(string name) => Painters.ContainsKey(name) || ResultPainters.ContainsKey(name);

@@ -42,9 +42,12 @@ public sealed class KeyValueStore
     public static KeyValueStore InMemory(Logger? log = null) => new(null, log ?? Log.Process);
 
     /// <summary>Opens the store of a data folder, reading what is there.</summary>
-    public static KeyValueStore Open(string folder, Logger? log = null)
+    public static KeyValueStore Open(string folder, Logger? log = null) => Open(folder, log, FileName);
+
+    /// <summary>Opens a store kept in another file of a data folder (the settings beside the progress).</summary>
+    public static KeyValueStore Open(string folder, Logger? log, string fileName)
     {
-        var store = new KeyValueStore(Path.Combine(folder, FileName), log ?? Log.Process);
+        var store = new KeyValueStore(Path.Combine(folder, fileName), log ?? Log.Process);
         store.Load();
         return store;
     }

@@ -104,6 +104,36 @@ public static class SpriteNames
     /// <summary>The glint each particle of a burst on a canvas is drawn with.</summary>
     public const string Sparkle = "sparkle";
 
+    /// <summary>The settings gear.</summary>
+    public const string Gear = "gear";
+
+    /// <summary>The how-to-play question mark.</summary>
+    public const string Help = "help";
+
+    /// <summary>The achievements' cup.</summary>
+    public const string Trophy = "trophy";
+
+    /// <summary>The leaderboards' podium.</summary>
+    public const string Ranks = "ranks";
+
+    /// <summary>The quit door.</summary>
+    public const string Quit = "quit";
+
+    /// <summary>How to play: steering.</summary>
+    public const string HelpSteer = "help_steer";
+
+    /// <summary>How to play: the hop.</summary>
+    public const string HelpHop = "help_hop";
+
+    /// <summary>How to play: spins off a ramp.</summary>
+    public const string HelpSpin = "help_spin";
+
+    /// <summary>How to play: a checkpoint gate.</summary>
+    public const string HelpCheckpoint = "help_checkpoint";
+
+    /// <summary>How to play: an obstacle.</summary>
+    public const string HelpObstacle = "help_obstacle";
+
     /// <summary>Every name above, the stage banners aside.</summary>
     public static readonly IReadOnlyList<string> All =
     [
@@ -138,6 +168,16 @@ public static class SpriteNames
         DialSlice,
         Needle,
         Sparkle,
+        Gear,
+        Help,
+        Trophy,
+        Ranks,
+        Quit,
+        HelpSteer,
+        HelpHop,
+        HelpSpin,
+        HelpCheckpoint,
+        HelpObstacle,
     ];
 
     /// <summary>The banner of a stage, numbered from 1.</summary>

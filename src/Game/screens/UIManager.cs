@@ -88,5 +88,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleasePauseFields();
         ReleaseShopFields();
         ReleaseTestPanelFields();
+        ReleaseOverlayFields();
     }
 }

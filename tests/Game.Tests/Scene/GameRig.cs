@@ -18,11 +18,11 @@ public sealed class GameRig : IDisposable
     private readonly ContentCopy _content;
 
     public GameRig(int seed = 7, Action<ContentCopy>? editContent = null, SegmentKit? segments = null, KeyValueStore? store = null,
-        bool shippedSegments = false, PieceKit? pieces = null)
+        bool shippedSegments = false, PieceKit? pieces = null, KeyValueStore? settings = null, string? servicesFolder = null, Logger? log = null)
     {
         _content = new ContentCopy();
         editContent?.Invoke(_content);
-        Log = new Logger(capture: true);
+        Log = log ?? new Logger(capture: true);
         World = new World(new WorldOptions { Seed = seed, FailFast = true, Log = Log, Store = store });
         Host = new HeadlessHost(World, FrameTime);
         Host.Resize(1280, 720);
@@ -31,6 +31,8 @@ public sealed class GameRig : IDisposable
         {
             SegmentTemplates = shippedSegments ? content.SegmentTemplates() : pieces != null ? pieces.For(content) : (segments ?? new SegmentKit()).For(content),
             AdSdk = Ads,
+            SettingsStore = settings,
+            ServicesFolder = servicesFolder,
         });
     }
 
