@@ -65,7 +65,7 @@ internal sealed class GameWindow
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
             QuillonVibration.Device = new GamepadVibrationDevice { Allowed = () => Settings?.Current.GamepadRumble ?? true };
-            while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+            while (!QuitAsked())
             {
                 host.SetFocus(Raylib.IsWindowFocused());
                 host.SetMinimised(Raylib.IsWindowMinimized());
@@ -121,6 +121,14 @@ internal sealed class GameWindow
         _scene.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    // The close button takes the game's one way out, like the game's own quit and the end signals.
+    private bool QuitAsked()
+    {
+        if (Raylib.WindowShouldClose())
+            _world.RequestQuit();
+        return _world.QuitRequested;
     }
 
     private void DrawScene()

@@ -11,6 +11,9 @@ public static class Program
     /// <summary>Exit code when the machine cannot show a window.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code when another running game already plays with the data folder.</summary>
+    public const int AlreadyRunningExitCode = 2;
+
     /// <summary>Parses the command line and runs what it asks for.</summary>
     public static int Main(string[] args)
     {
@@ -134,6 +137,13 @@ public static class Program
         }
 
         var folder = PlayerDataFolder.Resolve(options.DataDir);
+        // One game per data folder, taken before the log or the store is touched.
+        using var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Frostline is already running with the data folder {folder}; close it first or pick another folder with --data-dir.");
+            return AlreadyRunningExitCode;
+        }
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(Path.Combine(folder, "frostline.log"));
@@ -145,9 +155,13 @@ public static class Program
             Store = store,
             Log = log,
         });
+        using var signals = QuitSignals.Register(world);
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         var settings = KeyValueStore.Open(folder, log, SettingsManager.FileName);
-        return BuildGame(new GameWindow(options, world), world, content, options, folder, settings).Run();
+        var exitCode = BuildGame(new GameWindow(options, world), world, content, options, folder, settings).Run();
+        if (signals.Received is { } signal)
+            log.Info($"Quit on {signal}" + (store.LastSaveSucceeded ? "; progress saved." : "."));
+        return exitCode;
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and

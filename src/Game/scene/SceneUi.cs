@@ -48,6 +48,7 @@ internal static class SceneUi
         // The shop and the testers' panel have layouts of their own.
         ShopScreenLayout.Build(ui, shop, buttons);
         TestPanelLayout.Build(ui, canvasObject);
+        BuildSaveFailureNotice(canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
         states.AddState(ScreenNames.AppStart).Show(appStart);
@@ -76,5 +77,16 @@ internal static class SceneUi
         UiParts.Text(panel, "Waiting", Centre, Vector2.Zero, new Vector2(600f, 80f), "Loading...", 44f, Color.White);
         panel.SetActive(false);
         ui.IndicatorPanel = panel;
+    }
+
+    // Over everything, below the title and the top bar, never in the pointer's way.
+    private static void BuildSaveFailureNotice(SceneObject canvas)
+    {
+        var holder = UiParts.Fill(canvas, nameof(SaveFailureNotice)).SceneObject;
+        var notice = holder.AddComponent<SaveFailureNotice>();
+        var card = ScreenKit.Card_(holder, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -228f), new Vector2(900f, 56f), ScreenKit.Card).SceneObject;
+        UiParts.Text(card, "Text", Centre, Vector2.Zero, new Vector2(870f, 44f), SaveFailureNotice.Message, 21f, ScreenKit.Gold);
+        card.SetActive(false);
+        notice.Card = card;
     }
 }

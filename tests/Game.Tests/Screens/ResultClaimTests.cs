@@ -204,14 +204,14 @@ public sealed class ResultClaimTests
     }
 
     [Fact]
-    public void The_paid_gold_reaches_the_store_only_when_the_title_is_entered()
+    public void The_paid_gold_reaches_the_store_when_it_is_credited()
     {
         using var rig = new GameRig().Riding();
         var ui = rig.Ui;
         var stored = rig.World.Store.GetInt(GoldKey, -1);
         var reward = ClaimFailedRun(rig, startGold: stored);
         Assert.Equal(stored + reward, rig.Game.Player_Gold);
-        Assert.Equal(stored, rig.World.Store.GetInt(GoldKey, -1));
+        Assert.Equal(stored + reward, rig.World.Store.GetInt(GoldKey, -1));
         var rest = ui.SliderHandleRestPosition;
 
         Click(rig, ui.Result_NoThaksBtn);
