@@ -34,9 +34,9 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        RaylibLogBridge.Attach(_world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Frostline");
+        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
+            return DisplayCheck.Fail();
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -33,7 +33,8 @@ internal sealed class ResultPreviewRunner
         Directory.CreateDirectory(_folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Frostline result preview");
+        if (!DisplayCheck.TryOpenWindow(Width, Height, "Frostline result preview"))
+            return DisplayCheck.Fail();
         try
         {
             _renderer = new SceneRenderer(new RenderSettings());
