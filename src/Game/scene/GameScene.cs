@@ -155,6 +155,7 @@ public sealed class GameScene
 
         BuildShopStage(tuning.Rider.ShopPose);
         Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, tuning.Hud, Buttons);
+        Ui.JoyStick.Feel = tuning.Rider.Steering;
         WireScreens(options);
         BuildPlayerFeatures(options);
     }

@@ -34,7 +34,11 @@ internal static class CourseRide
             Place(rig, z);
             rig.Step();
             if (EndPoint(rig) is { } end)
+            {
+                // The middle line has hazards on it: a rider knocked down on the way rides again before it is placed.
+                rig.Until(() => rig.Rider.CurrentState == PlayerState.MOVE, 10f, "the rider to ride again");
                 return end.Transform.Position.Z;
+            }
         }
         Assert.Fail("The end point never came.");
         return 0f;
