@@ -35,11 +35,14 @@ public static class Program
             return ContentCommands.CheckData(ContentFolder.Resolve(content), Console.Out, Console.Error);
         if (parsed.GetValue(CommandLineOptions.ResultPreview) is { } previewDir)
             return DisplayCheck.MissingDisplayReason() != null ? DisplayCheck.Fail() : new ResultPreviewRunner(previewDir, content).Run();
+        if (parsed.GetValue(CommandLineOptions.Replay) is { } replayPath && parsed.GetValue(CommandLineOptions.Headless))
+            return ReplayCommands.PlayHeadless(replayPath, content, Console.Out, Console.Error);
         if (parsed.GetValue(CommandLineOptions.Headless))
         {
             return RunHeadless(content, parsed.GetValue(CommandLineOptions.Runs) ?? 1, parsed.GetValue(CommandLineOptions.Stage),
                 parsed.GetValue(CommandLineOptions.Level) ?? 1, parsed.GetValue(CommandLineOptions.Seed),
-                parsed.GetValue(CommandLineOptions.Pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto, parsed.GetValue(CommandLineOptions.Skill) ?? 1f);
+                parsed.GetValue(CommandLineOptions.Pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto, parsed.GetValue(CommandLineOptions.Skill) ?? 1f,
+                parsed.GetValue(CommandLineOptions.DataDir));
         }
         if (parsed.GetValue(CommandLineOptions.Showcase) is { } showcaseDir)
             return RunShowcase(showcaseDir, parsed.GetValue(CommandLineOptions.Profile));
@@ -148,7 +151,7 @@ public static class Program
     }
 
     // Measured runs with the autopilot: no window, no saved progress touched.
-    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill)
+    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill, string? dataDir)
     {
         GameContent content;
         try
@@ -165,6 +168,9 @@ public static class Program
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
         runner.Pilot.Mode = pilot;
         runner.Pilot.Skill = skill;
+        // Runs are recorded only into a data folder asked for, so a measurement leaves nothing behind.
+        if (dataDir != null)
+            runner.Record(ReplayCommands.Stamp(content), new ReplayLibrary(PlayerDataFolder.Resolve(dataDir)));
         runner.PlayRuns(runs, Console.Out);
         return 0;
     }

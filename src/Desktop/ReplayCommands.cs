@@ -1,0 +1,45 @@
+using System.Reflection;
+using Frostline;
+
+namespace Frostline.Desktop;
+
+/// <summary>The command line's replays: the stamp this build records and plays with, and the headless playback.</summary>
+internal static class ReplayCommands
+{
+    /// <summary>Exit code of a replay that is refused or that diverges.</summary>
+    public const int RefusedExitCode = 2;
+
+    /// <summary>This build's version and the content's fingerprint.</summary>
+    public static ReplayStamp Stamp(GameContent content) => new(Version, ContentFingerprint.Of(content.Folder));
+
+    /// <summary>The version a replay is recorded with: the game's own, build included.</summary>
+    public static string Version { get; } =
+        typeof(ReplayCommands).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(ReplayCommands).Assembly.GetName().Version?.ToString() ?? "0";
+
+    /// <summary>Plays a replay without a window and prints its line; a refused or diverging one is one line on <paramref name="error"/> and exit 2.</summary>
+    public static int PlayHeadless(string path, string? contentDir, TextWriter output, TextWriter error)
+    {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(ContentFolder.Resolve(contentDir));
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine(e.Message);
+            return ContentCommands.BadContent;
+        }
+        try
+        {
+            var replay = ReplayFile.Read(path, Stamp(content));
+            output.WriteLine(AutoplayRunner.Describe(ReplayRunner.Play(content, replay, path)));
+            return 0;
+        }
+        catch (ReplayRefusedException e)
+        {
+            error.WriteLine(e.Message);
+            return RefusedExitCode;
+        }
+    }
+}
