@@ -71,7 +71,7 @@ internal static class CommandLineOptions
         "With --headless --autoplay: 0 to 1, how well the autopilot rides; lower reacts later and aims looser (default 1).");
 
     public static readonly Option<string?> Replay = Text("--replay",
-        "Play the replay FILE: in the window (Space pauses, F2 doubles the speed, F4 quarters it, F1 back to normal), or with --headless print its line.");
+        "Play the replay FILE: in the window (Space pauses, 2 doubles the speed, 4 quarters it, 1 is normal), or with --headless print its line.");
 
     // For the renderer's own tests and measurements, not for players.
     public static readonly Option<string?> Showcase = Text("--showcase", "Save pictures of the art showcase to DIR and exit.", hidden: true);

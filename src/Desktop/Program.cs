@@ -64,7 +64,10 @@ public static class Program
             RecordAudioPath = parsed.GetValue(CommandLineOptions.RecordAudio),
             AdMode = ParseAdMode(parsed.GetValue(CommandLineOptions.AdMode)),
             Autoplay = parsed.GetValue(CommandLineOptions.Autoplay),
+            ReplayPath = parsed.GetValue(CommandLineOptions.Replay),
         };
+        if (options.ReplayPath != null)
+            return ReplayCommands.PlayInWindow(options);
         return RunWindow(options);
     }
 
@@ -130,6 +133,8 @@ public static class Program
             SettingsStore = settings,
         });
         window.Ads = ads;
+        // Every run is recorded into the data folder's replays.
+        ReplayRecorder.Attach(scene, ReplayCommands.Stamp(content), new ReplayLibrary(dataFolder), withSounds: true);
         window.Settings = scene.Settings;
         window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Frostline;
+using Frostline.Engine;
 
 namespace Frostline.Desktop;
 
@@ -41,5 +42,55 @@ internal static class ReplayCommands
             error.WriteLine(e.Message);
             return RefusedExitCode;
         }
+    }
+
+    /// <summary>
+    /// Plays a replay in the window on a game of its own (progress in memory: the player's saves are not
+    /// touched); a refused replay is one line and exit 2 before any window opens.
+    /// </summary>
+    public static int PlayInWindow(DesktopOptions options)
+    {
+        GameContent content;
+        Replay replay;
+        try
+        {
+            content = GameContent.Load(ContentFolder.Resolve(options.ContentDir));
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ContentCommands.BadContent;
+        }
+        try
+        {
+            replay = ReplayFile.Read(options.ReplayPath!, Stamp(content));
+        }
+        catch (ReplayRefusedException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return RefusedExitCode;
+        }
+        if (DisplayCheck.MissingDisplayReason() != null)
+            return DisplayCheck.Fail();
+        var header = replay.Header;
+        var store = KeyValueStore.InMemory();
+        ReplayPlayback.PrepareStore(store, header);
+        var log = new Logger();
+        log.AddSink(new ConsoleLogSink());
+        var world = new World(new WorldOptions { Seed = header.Seed, Store = store, Log = log });
+        using var signals = QuitSignals.Register(world);
+        var scene = GameScene.Build(world, content, new GameSceneOptions
+        {
+            SegmentTemplates = content.SegmentTemplates(),
+            Sounds = header.WithSounds ? SoundSynth.Build() : null,
+            PauseOnFocusLoss = false,
+        });
+        var window = new GameWindow(options, world)
+        {
+            Settings = scene.Settings,
+            Replay = new ReplayViewer(replay, options.ReplayPath!, scene),
+        };
+        var exit = window.Run();
+        return exit != 0 ? exit : window.Replay.Diverged ? RefusedExitCode : 0;
     }
 }

@@ -38,6 +38,9 @@ public sealed class ReplayPlayback
     /// <summary>The next frame to play.</summary>
     public int Frame => _frame;
 
+    /// <summary>The time step of the next frame to play.</summary>
+    public float NextFrameTime => _frame < _replay.Frames.Count ? _replay.Frames[_frame].DeltaTime : 0f;
+
     /// <summary>Whether the tape is played out or stopped.</summary>
     public bool Finished { get; private set; }
 
