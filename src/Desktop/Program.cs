@@ -133,8 +133,11 @@ public static class Program
             SettingsStore = settings,
         });
         window.Ads = ads;
-        // Every run is recorded into the data folder's replays.
-        ReplayRecorder.Attach(scene, ReplayCommands.Stamp(content), new ReplayLibrary(dataFolder), withSounds: true);
+        // Every run is recorded into the data folder's replays, and raced against the best of them.
+        var stamp = ReplayCommands.Stamp(content);
+        var replays = new ReplayLibrary(dataFolder);
+        ReplayRecorder.Attach(scene, stamp, replays, withSounds: true);
+        GhostRider.Attach(scene, replays, stamp, () => scene.Settings.Current.Ghost);
         window.Settings = scene.Settings;
         window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)
