@@ -13,7 +13,7 @@ namespace Frostline;
 public sealed class GhostRider : Component
 {
     // How see-through the ghost is.
-    private const float Opacity = 0.38f;
+    private const float Opacity = 0.5f;
 
     // Seconds the comparison stays on screen.
     private const float CompareShowSeconds = 2.5f;
@@ -157,7 +157,8 @@ public sealed class GhostRider : Component
             if (rows[i].INDEX == character)
                 order = i;
         }
-        var material = new Material("Ghost", new Color(0.75f, 0.9f, 1f, Opacity));
+        // Unlit and icy, so it reads as a ghost against the lit rider and the snow.
+        var material = new Material("Ghost", new Color(0.45f, 0.9f, 1f, Opacity)) { Unlit = true };
         var model = CharacterModels.Build(_figure, order, name, material);
         foreach (var renderer in model.Renderers)
             renderer.CastsShadow = false;
