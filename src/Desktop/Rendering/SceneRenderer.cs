@@ -99,6 +99,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Our view keeps +x on the right, which turns front faces clockwise on the screen.
         Rlgl.SetCullFace(RaylibCullFront);
         _shader.SetFrame(Settings, view.Position);
+        DrawBackdrop();
     }
 
     /// <summary>Draws every active, visible mesh renderer of the world, then the shadows and the see-through meshes.</summary>
@@ -185,6 +186,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = _uploads.Count - 1; i >= 0; i--)
             Release(_uploads[i].Source);
         _shadowDisc.Unload();
+        FreeBackdrop();
         // The material's texture is raylib's default and stays; its map array and our shader are ours.
         Raylib.MemFree(_material.Maps);
         _material.Maps = null;

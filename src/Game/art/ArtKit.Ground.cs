@@ -41,23 +41,7 @@ public static partial class ArtKit
         var rows = Math.Max(1, (int)MathF.Round(length / CellLength));
         var half = width * 0.5f;
 
-        // Columns across the course: the rideable strip, the bank, the snowfield beyond.
-        var xs = new List<float>();
-        const int strip = 4;
-        for (var i = 0; i <= strip; i++)
-            xs.Add(-half + width * i / strip);
-        var bank = new[] { 1.2f, 2.6f, BankWidth };
-        var outer = new[] { 10f, 18f, 30f, 44f, OuterWidth };
-        var right = new List<float>();
-        foreach (var d in bank)
-            right.Add(half + d);
-        foreach (var d in outer)
-            right.Add(half + BankWidth + d);
-        var columns = new List<float>();
-        for (var i = right.Count - 1; i >= 0; i--)
-            columns.Add(-right[i]);
-        columns.AddRange(xs);
-        columns.AddRange(right);
+        var columns = TerrainColumns(width);
 
         var heights = new float[rows + 1, columns.Count];
         for (var r = 0; r <= rows; r++)
@@ -101,6 +85,50 @@ public static partial class ArtKit
             Lip(b, -half, z0, z1, -1f);
             Lip(b, half, z0, z1, 1f);
         }
+    }
+
+    private const float EndFaceBottom = -1.5f;
+
+    /// <summary>
+    /// A face of packed snow in the x-y plane at z = 0, facing −z, with the profile every tile's uphill edge
+    /// has: it closes the course's first tile for the views from before the course.
+    /// </summary>
+    public static Mesh CourseHeadFace(float width = CourseWidth)
+    {
+        var b = new MeshBuilder();
+        var columns = TerrainColumns(width);
+        var half = width * 0.5f;
+        for (var c = 0; c < columns.Count - 1; c++)
+        {
+            // Edge rows do not depend on the tile's seed or length.
+            var top0 = new Vector3(columns[c], Height(columns[c], half, 0, 1, c, 0), 0f);
+            var top1 = new Vector3(columns[c + 1], Height(columns[c + 1], half, 0, 1, c + 1, 0), 0f);
+            b.Quad(top0, top1, new Vector3(columns[c + 1], EndFaceBottom, 0f), new Vector3(columns[c], EndFaceBottom, 0f), ArtPalette.SnowShade);
+        }
+        return b.Build("course head face");
+    }
+
+    // Columns across the course: the rideable strip, the bank, the snowfield beyond.
+    private static List<float> TerrainColumns(float width)
+    {
+        var half = width * 0.5f;
+        var xs = new List<float>();
+        const int strip = 4;
+        for (var i = 0; i <= strip; i++)
+            xs.Add(-half + width * i / strip);
+        var bank = new[] { 1.2f, 2.6f, BankWidth };
+        var outer = new[] { 10f, 18f, 30f, 44f, OuterWidth };
+        var right = new List<float>();
+        foreach (var d in bank)
+            right.Add(half + d);
+        foreach (var d in outer)
+            right.Add(half + BankWidth + d);
+        var columns = new List<float>();
+        for (var i = right.Count - 1; i >= 0; i--)
+            columns.Add(-right[i]);
+        columns.AddRange(xs);
+        columns.AddRange(right);
+        return columns;
     }
 
     private static void Lip(MeshBuilder b, float x, float z0, float z1, float side)

@@ -6,9 +6,10 @@ namespace Frostline;
 public sealed class GameContent
 {
     private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing, SceneTuning scene,
-        IReadOnlyList<SegmentTemplate> segments)
+        IReadOnlyList<SegmentTemplate> segments, IReadOnlyList<StageTheme> themes)
     {
         Segments = segments;
+        Themes = themes;
         Folder = folder;
         Tables = tables;
         Settings = settings;
@@ -34,6 +35,9 @@ public sealed class GameContent
     /// <summary>The course segment templates, checked against the course table.</summary>
     public IReadOnlyList<SegmentTemplate> Segments { get; }
 
+    /// <summary>The look of each stage, stage 1 first.</summary>
+    public IReadOnlyList<StageTheme> Themes { get; }
+
     /// <summary>The placeable templates of <see cref="Segments"/>: made afresh per call, so each scene has its own.</summary>
     public List<Frostline.Engine.ObjectTemplate> SegmentTemplates() => SegmentLibrary.ToObjectTemplates(Segments);
 
@@ -57,6 +61,16 @@ public sealed class GameContent
                 : new ContentException(Path.Combine(folder, "settings"), e.Message);
         }
         var scene = SceneTuning.Load(folder);
-        return new GameContent(folder, tables, settings, pacing, scene, SegmentLibrary.Load(folder, tables));
+        var segments = SegmentLibrary.Load(folder, tables);
+        return new GameContent(folder, tables, settings, pacing, scene, segments, ThemeCheck.Load(folder, StageCountOf(tables)));
+    }
+
+    /// <summary>The highest stage number the course table has.</summary>
+    public static int StageCountOf(GameTables tables)
+    {
+        var stages = 0;
+        foreach (var row in tables.Map_FlowAsset.GetDataArray() ?? [])
+            stages = Math.Max(stages, row.STAGE);
+        return stages;
     }
 }

@@ -64,6 +64,7 @@ internal static class RiderRig
         damaged.SetFloat("_Alpha", 1f);
         var renderers = new List<MeshRenderer>();
         var boards = new SceneObject[characters.Count];
+        var models = new SceneObject[characters.Count];
         var names = new string[characters.Count];
         var maxAction = RiderAnimations.TrickCount;
         for (var i = 0; i < characters.Count; i++)
@@ -71,6 +72,7 @@ internal static class RiderRig
             var model = CharacterModels.Build(pose, i, characters[i].Name, normal);
             renderers.AddRange(model.Renderers);
             boards[i] = model.Board;
+            models[i] = model.Root;
             names[i] = characters[i].Name;
             model.Root.SetActive(false);
             maxAction = Math.Max(maxAction, characters[i].Animation);
@@ -89,7 +91,11 @@ internal static class RiderRig
 
         // Each character rides its own board; the crash hides "the board" through this switch.
         var deck = lean.CreateChild("SnowBoard");
-        deck.AddComponent<CharacterBoards>().Boards = boards;
+        var deckBoards = deck.AddComponent<CharacterBoards>();
+        deckBoards.Boards = boards;
+        deckBoards.Models = models;
+        // The rig's own lift and the boots' height over the board's base.
+        deckBoards.StandOff = 0.03f + CharacterModels.BoardHeight + CharacterModels.FootHeight - 0.01f;
         rider.SnowBoard_RenderObject = deck;
 
         var pivot = center.CreateChild("SnowBoardPivot");

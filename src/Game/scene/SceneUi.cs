@@ -38,6 +38,8 @@ internal static class SceneUi
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
+        // From 4:3 to 21:9 the screens keep at least the reference's room: extra space only widens the gaps.
+        canvas.Expand = true;
         var ui = canvasObject.AddComponent<UIManager>();
 
         var topBar = TopBarLayout.Build(ui, canvasObject, stages);
