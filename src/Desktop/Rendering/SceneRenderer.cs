@@ -138,6 +138,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         DrawShadows();
+        DrawTrails(world);
 
         if (_transparent.Count > 0)
         {

@@ -153,7 +153,8 @@ public static partial class ArtKit
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var tilt = 1f - n.Y;
         var color = Color.Lerp(baseColor, ArtPalette.SnowDeep, Math.Clamp(tilt * 2.5f, 0f, 0.6f));
-        return ArtPalette.Vary(color, random, 0.018f);
+        // The rideable snow a little more: it is what passes under the eye all run.
+        return ArtPalette.Vary(color, random, baseColor == ArtPalette.Snow && tilt < 0.01f ? 0.03f : 0.018f);
     }
 
     private static float Height(float x, float half, int row, int rows, int column, int seed)
