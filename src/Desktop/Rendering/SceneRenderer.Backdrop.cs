@@ -12,6 +12,7 @@ public sealed partial class SceneRenderer
     private const float ValleyReach = 1400f;
     private const float StripLength = 60f;
     private const int StripVariants = 3;
+    private const float ValleyShowsBefore = 30f;
 
     private readonly GpuMesh?[] _strips = new GpuMesh?[StripVariants];
     private GpuMesh? _peaksNear;
@@ -22,8 +23,8 @@ public sealed partial class SceneRenderer
     private GpuMesh? _headFace;
     private (Color, Color, Color, int, bool, ScenerySet) _backdropBuiltFor;
 
-    // Behind everything, written before the world: the valley to the horizon, the peaks and clouds faded by a
-    // fog of their own scale, the stars at night; then the scenery beyond the walls, drawn like the world.
+    // Behind everything, drawn after the opaque world where it still shows: the valley to the horizon, the
+    // peaks and clouds faded by a fog of their own scale, the stars at night, and the scenery beyond the walls.
     private void DrawBackdrop()
     {
         if (!Settings.Backdrop)
@@ -32,10 +33,10 @@ public sealed partial class SceneRenderer
         var eye = _view.Position;
         var around = Matrix4x4.CreateTranslation(eye.X, 0f, eye.Z);
 
-        Rlgl.DisableDepthMask();
         _shader.SetFogRange(PeakRadiusNear * 0.2f, PeakRadiusFar * 1.25f);
-        DrawGpu(_peaksFar!, around, Color.White, unlit: false);
+        // Near to far, so each pixel is shaded once.
         DrawGpu(_peaksNear!, around, Color.White, unlit: false);
+        DrawGpu(_peaksFar!, around, Color.White, unlit: false);
         if (_clouds != null)
             DrawGpu(_clouds, around, Color.White, unlit: true);
         if (_stars != null)
@@ -44,8 +45,10 @@ public sealed partial class SceneRenderer
             DrawGpu(_stars, Matrix4x4.CreateTranslation(eye), Color.White, unlit: true);
         }
         _shader.SetFogRange(Settings.FogStart, Settings.FogEnd);
-        DrawGpu(_valley!, Matrix4x4.CreateTranslation(0f, 0f, eye.Z), Color.White, unlit: false);
-        Rlgl.EnableDepthMask();
+        // Down the course the tiles and their snowfields fill all below the horizon; the valley only
+        // shows from the spots before the course.
+        if (eye.Z < ValleyShowsBefore)
+            DrawGpu(_valley!, Matrix4x4.CreateTranslation(0f, 0f, eye.Z), Color.White, unlit: false);
 
         // The course always starts at z = 0; from the spots before it, its first tile shows this face.
         if (eye.Z < 0f)
@@ -72,8 +75,8 @@ public sealed partial class SceneRenderer
         FreeBackdrop();
         _backdropBuiltFor = key;
         var snowCap = Color.Lerp(ArtPalette.Snow, Settings.PeakNear, 0.15f);
-        _peaksFar = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusFar, 26, 190f, 7, Settings.PeakFar, Color.Lerp(snowCap, Settings.PeakFar, 0.35f)));
-        _peaksNear = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusNear, 20, 120f, 11, Settings.PeakNear, snowCap));
+        _peaksFar = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusFar, 18, 190f, 7, Settings.PeakFar, Color.Lerp(snowCap, Settings.PeakFar, 0.35f)));
+        _peaksNear = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusNear, 16, 120f, 11, Settings.PeakNear, snowCap));
         _clouds = Settings.Clouds > 0 ? GpuMesh.Upload(ArtKit.CloudBank(Settings.Clouds, PeakRadiusNear * 0.8f, PeakRadiusFar, 170f, 13, Settings.CloudColor)) : null;
         _stars = Settings.Stars ? GpuMesh.Upload(ArtKit.StarDome(420, 900f, 17)) : null;
         _valley = GpuMesh.Upload(ArtKit.Valley(ValleyReach, ArtPalette.Snow));

@@ -99,7 +99,6 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Our view keeps +x on the right, which turns front faces clockwise on the screen.
         Rlgl.SetCullFace(RaylibCullFront);
         _shader.SetFrame(Settings, view.Position);
-        DrawBackdrop();
     }
 
     /// <summary>Draws every active, visible mesh renderer of the world, then the shadows and the see-through meshes.</summary>
@@ -137,6 +136,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             _frameStats.MeshesDrawn++;
         }
 
+        // After the opaque world, so the depth test spares every pixel the world already covers.
+        DrawBackdrop();
         DrawShadows();
         DrawTrails(world);
 

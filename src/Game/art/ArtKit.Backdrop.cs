@@ -35,14 +35,14 @@ public static partial class ArtKit
             var angle = random.NextSingle() * MathF.Tau;
             var distance = Range(random, minRadius, maxRadius);
             var center = new Vector3(MathF.Sin(angle) * distance, height * Range(random, 0.7f, 1.3f), MathF.Cos(angle) * distance);
-            var puffs = 3 + random.Next(3);
+            var puffs = 2 + random.Next(3);
             var length = Range(random, 40f, 90f);
             for (var p = 0; p < puffs; p++)
             {
                 var along = (p - (puffs - 1) * 0.5f) / puffs * length;
                 var tangent = new Vector3(MathF.Cos(angle), 0f, -MathF.Sin(angle));
                 var size = new Vector3(Range(random, 18f, 30f), Range(random, 6f, 11f), Range(random, 14f, 22f));
-                b.Ellipsoid(center + tangent * along + new Vector3(0f, Range(random, -2f, 3f), 0f), size, 3, ArtPalette.Vary(color, random, 0.02f));
+                b.Ellipsoid(center + tangent * along + new Vector3(0f, Range(random, -2f, 3f), 0f), size, 2, ArtPalette.Vary(color, random, 0.02f));
             }
         }
         return b.Build($"clouds #{seed}");
@@ -79,7 +79,7 @@ public static partial class ArtKit
         var random = new Random(seed);
         var b = new MeshBuilder();
         var nearest = CourseWidth * 0.5f + BankWidth + 4f;
-        var count = (int)(length / 5f);
+        var count = (int)(length / 6f);
         for (var i = 0; i < count; i++)
         {
             var side = (i & 1) == 0 ? -1f : 1f;
@@ -93,7 +93,7 @@ public static partial class ArtKit
             switch (set)
             {
                 case ScenerySet.PineForest:
-                    b.Append(PineTree(pick < 0.5f ? TreeSize.Large : TreeSize.Medium, seed * 131 + i));
+                    DistantPine(b, random);
                     break;
                 case ScenerySet.BirchCabins:
                     if (pick < 0.12f)
@@ -105,13 +105,13 @@ public static partial class ArtKit
                     if (pick < 0.4f)
                         IceSpire(b, random);
                     else
-                        b.Append(Rock(Range(random, 1.5f, 4f), seed * 17 + i));
+                        DistantRock(b, random);
                     break;
                 default:
                     if (pick < 0.55f)
                         Lamp(b, random);
                     else
-                        b.Append(Flag(ArtPalette.Jackets[random.Next(ArtPalette.Jackets.Length)], seed * 7 + i));
+                        DistantFlag(b, random);
                     break;
             }
         }
@@ -148,6 +148,33 @@ public static partial class ArtKit
         }
     }
 
+    // Far scenery is seen small: a few facets each, so a strip of it costs little to draw.
+    private static void DistantPine(MeshBuilder b, Random random)
+    {
+        var h = Range(random, 6f, 10f);
+        var r = h * 0.3f;
+        var green = ArtPalette.Vary(random.Next(2) == 0 ? ArtPalette.PineDark : ArtPalette.Pine, random, 0.05f);
+        Sides(b, Vector3.Zero, h * 0.04f, h * 0.03f, h * 0.25f, 4, ArtPalette.Bark);
+        Sides(b, new Vector3(0f, h * 0.2f, 0f), r, r * 0.35f, h * 0.45f, 5, green);
+        Sides(b, new Vector3(0f, h * 0.6f, 0f), r * 0.45f, 0f, h * 0.4f, 5, ArtPalette.Vary(ArtPalette.Snow, random, 0.02f));
+    }
+
+    private static void DistantRock(MeshBuilder b, Random random)
+    {
+        var s = Range(random, 1.5f, 4f);
+        Sides(b, new Vector3(0f, -0.3f, 0f), s, s * 0.45f, s * 0.9f, 5, ArtPalette.Vary(ArtPalette.Rock, random, 0.04f));
+        Sides(b, new Vector3(0f, s * 0.6f - 0.3f, 0f), s * 0.45f, 0f, s * 0.35f, 5, ArtPalette.Snow);
+    }
+
+    private static void DistantFlag(MeshBuilder b, Random random)
+    {
+        var h = Range(random, 2.5f, 3.5f);
+        Sides(b, Vector3.Zero, 0.05f, 0.05f, h, 4, ArtPalette.Charcoal);
+        var color = ArtPalette.Jackets[random.Next(ArtPalette.Jackets.Length)];
+        b.Triangle(new Vector3(0f, h, 0f), new Vector3(0f, h - 0.8f, 0f), new Vector3(0f, h - 0.4f, 1.2f), color);
+        b.Triangle(new Vector3(0f, h, 0f), new Vector3(0f, h - 0.4f, 1.2f), new Vector3(0f, h - 0.8f, 0f), color);
+    }
+
     private static void Birch(MeshBuilder b, Random random)
     {
         var h = Range(random, 5f, 8f);
@@ -155,7 +182,7 @@ public static partial class ArtKit
         b.Box(new Vector3(0f, h * 0.3f, 0f), new Vector3(0.34f, 0.08f, 0.34f), ArtPalette.Charcoal);
         b.Box(new Vector3(0f, h * 0.5f, 0f), new Vector3(0.3f, 0.07f, 0.3f), ArtPalette.Charcoal);
         var leaves = random.NextSingle() < 0.5f ? Color.FromHex("#D8B04A") : Color.FromHex("#A8B85A");
-        b.Ellipsoid(new Vector3(0f, h * 0.8f, 0f), new Vector3(1.4f, h * 0.3f, 1.4f), 3, ArtPalette.Vary(leaves, random, 0.05f));
+        Sides(b, new Vector3(0f, h * 0.55f, 0f), 1.3f, 0f, h * 0.5f, 5, ArtPalette.Vary(leaves, random, 0.05f));
     }
 
     private static void Cabin(MeshBuilder b, Random random)
