@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Frostline.Desktop;
 
-/// <summary>The native window: feeds the world input and frame times, forwards focus and quit, and draws.</summary>
+/// <summary>The native window: runs the world through the host's loop with the platform's input, focus and size, and draws.</summary>
 internal sealed class GameWindow
 {
     private readonly DesktopOptions _options;
@@ -30,17 +30,24 @@ internal sealed class GameWindow
     /// <summary>The local game services whose achievements and leaderboard screens the window draws.</summary>
     public LocalGameServices? GameServices { get; set; }
 
+    /// <summary>The player's settings, which the window follows for its mode, the rumble and the frame rate.</summary>
+    public SettingsManager? Settings { get; set; }
+
     public int Run()
     {
-        RaylibLogBridge.Attach(_world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Frostline");
+        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
+            return DisplayCheck.Fail();
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (_options.Fullscreen)
+        AppIcon.SetOnWindow();
+        // The command line picks the first mode; after that the settings' switch and F11 rule it.
+        var fullscreen = _options.Fullscreen || (!_options.Windowed && (Settings?.Current.Fullscreen ?? false));
+        if (fullscreen)
             Raylib.ToggleBorderlessWindowed();
+        var settingFullscreen = Settings?.Current.Fullscreen ?? false;
 
         SpritePainter.UseStageThemes(_world.GetLocal<StageLook>().Themes);
         _ui = new UiRenderer(_world.Log);
@@ -54,37 +61,54 @@ internal sealed class GameWindow
         // back before play starts rather than carrying it for the whole session.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var focused = true;
-        var minimised = false;
         var exitCode = 0;
-        using (_world.MakeCurrent())
+        // The same loop as the headless host's: the window adds the platform's events and the drawing.
+        using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
-            QuillonVibration.Device = new GamepadVibrationDevice();
-            while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+            QuillonVibration.Device = new GamepadVibrationDevice { Allowed = () => Settings?.Current.GamepadRumble ?? true };
+            while (!QuitAsked())
             {
-                TrackWindowState(ref focused, ref minimised);
+                host.SetFocus(Raylib.IsWindowFocused());
+                host.SetMinimised(Raylib.IsWindowMinimized());
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    fullscreen = !fullscreen;
+                    Settings?.SetFullscreen(fullscreen);
+                    settingFullscreen = fullscreen;
+                }
+                if (Settings != null && Settings.Current.Fullscreen != settingFullscreen)
+                {
+                    settingFullscreen = Settings.Current.Fullscreen;
+                    if (settingFullscreen != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = settingFullscreen;
+                    }
+                }
 
-                _world.Screen.Width = Raylib.GetScreenWidth();
-                _world.Screen.Height = Raylib.GetScreenHeight();
+                host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var ad = Ads?.Overlay;
+                // A services screen open at the start of the frame keeps its Esc from the game.
+                var servicesOpen = _servicesView.IsOpen;
                 if (ad != null)
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                // In the demo the autopilot owns the pointer and keys.
+                // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the input from the game.
+                host.InputTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
                 if (!_options.Autoplay)
-                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
-                _world.Input.Latch();
-                _world.Frame(Raylib.GetFrameTime());
+                    RaylibInput.Read(_world.Input);
+                host.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 DrawScene();
                 _ui.Draw(_world);
                 _servicesView.Draw();
+                if (Settings?.Current.ShowFrameRate ?? false)
+                    Raylib.DrawFPS(12, Raylib.GetScreenHeight() - 30);
                 if (Ads?.Overlay is { } shown)
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
@@ -92,7 +116,6 @@ internal sealed class GameWindow
                 if (done)
                     break;
             }
-            _world.NotifyQuit();
         }
         // After the quit hooks, before the window (and with it the device) goes.
         audio.Dispose();
@@ -100,6 +123,14 @@ internal sealed class GameWindow
         _scene.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    // The close button takes the game's one way out, like the game's own quit and the end signals.
+    private bool QuitAsked()
+    {
+        if (Raylib.WindowShouldClose())
+            _world.RequestQuit();
+        return _world.QuitRequested;
     }
 
     private void DrawScene()
@@ -123,23 +154,6 @@ internal sealed class GameWindow
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);
         _scene.EndScene();
-    }
-
-    private void TrackWindowState(ref bool focused, ref bool minimised)
-    {
-        var nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            _world.Screen.Focused = nowFocused;
-            _world.NotifyFocus(nowFocused);
-        }
-        var nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            _world.NotifyPause(nowMinimised);
-        }
     }
 
     private bool TryTakeScreenshot(out int exitCode)

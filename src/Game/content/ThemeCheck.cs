@@ -18,18 +18,30 @@ public static class ThemeCheck
         Path.Combine(contentFolder, FolderName, "stage" + stage.ToString(CultureInfo.InvariantCulture) + ".json");
 
     /// <summary>Reads the themes of stages 1 to <paramref name="stages"/>; bad content throws <see cref="ContentException"/>.</summary>
-    public static IReadOnlyList<StageTheme> Load(string contentFolder, int stages)
+    public static IReadOnlyList<StageTheme> Load(string contentFolder, int stages) => Load(contentFolder, stages, ContentProblems.StopAtFirst())!;
+
+    /// <summary>Reads the themes of stages 1 to <paramref name="stages"/>, noting a problem of each file in <paramref name="problems"/>; null when there were any.</summary>
+    public static IReadOnlyList<StageTheme>? Load(string contentFolder, int stages, ContentProblems problems)
     {
         var themes = new StageTheme[Math.Max(0, stages)];
+        var complete = true;
         for (var s = 1; s <= stages; s++)
         {
-            var file = FileOf(contentFolder, s);
-            if (!File.Exists(file))
-                throw new ContentException(file, "is missing: every stage needs a theme");
             var stage = s;
-            themes[s - 1] = TuningFile.Read(file, r => Read(r, stage));
+            var theme = problems.Read(() => ReadFile(contentFolder, stage));
+            complete &= theme != null;
+            if (theme != null)
+                themes[s - 1] = theme;
         }
-        return themes;
+        return complete ? themes : null;
+    }
+
+    private static StageTheme ReadFile(string contentFolder, int stage)
+    {
+        var file = FileOf(contentFolder, stage);
+        if (!File.Exists(file))
+            throw new ContentException(file, "is missing: every stage needs a theme");
+        return TuningFile.Read(file, r => Read(r, stage));
     }
 
     private static StageTheme Read(TuningReader r, int stage)

@@ -59,6 +59,9 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     /// <summary>How fast, per second, the look-at point moves into and out of <see cref="AirLookAtOffset"/>.</summary>
     public float AirBlendRate = 3f;
 
+    /// <summary>Whether shakes are allowed at all; the player's settings can turn them off.</summary>
+    public bool CameraShakeAllowed { get; set; } = true;
+
     private Action? _shakeDone;
     private float _air;
 
@@ -75,6 +78,8 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     /// <summary>Shakes the camera's rotation for <paramref name="time"/> seconds, <paramref name="vibrator"/> swings of up to <paramref name="strength"/> degrees, fading out.</summary>
     public void OnCameraShake(float time, Vector3 strength, int vibrator)
     {
+        if (!CameraShakeAllowed)
+            return;
         CameraShakeSwitch = true;
         var camera = MainCamera.Transform;
         Tween.KillByTarget(camera);

@@ -108,23 +108,25 @@ public sealed class UserInputManager : VirtualJoystick
     protected override void OnFrame()
     {
         var input = World.Input;
+        var keys = KeyBindings.Of(World);
         var game = GameManager.Instance!;
         var rider = game.PlayerScript;
         PollGamepad(input, game, rider);
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A))
+        if (keys.WasPressed(input, BindableAction.SteerLeft))
         {
             LeftInputActive = true;
             SteerByKey(game, rider, left: true);
         }
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D))
+        if (keys.WasPressed(input, BindableAction.SteerRight))
         {
             RightInputActive = true;
             SteerByKey(game, rider, left: false);
         }
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W))
-            rider.OnPlayerJumpControl();
+        // The hop key is the release of the keys: during a lesson it answers the jump lesson and nothing else.
+        if (keys.WasPressed(input, BindableAction.Hop))
+            HopOrLesson(game, rider);
 
-        if (input.WasKeyReleased(Key.Left) || input.WasKeyReleased(Key.A))
+        if (keys.WasReleased(input, BindableAction.SteerLeft))
         {
             LeftInputActive = false;
             if (RightInputActive)
@@ -133,7 +135,7 @@ public sealed class UserInputManager : VirtualJoystick
                 game.HorizonMoveSwitch = false;
             rider.OnChangePlayerTurnAngle(true);
         }
-        else if (input.WasKeyReleased(Key.Right) || input.WasKeyReleased(Key.D))
+        else if (keys.WasReleased(input, BindableAction.SteerRight))
         {
             RightInputActive = false;
             if (LeftInputActive)
@@ -177,12 +179,8 @@ public sealed class UserInputManager : VirtualJoystick
                 SoundSwitch = true;
             }
             var ui = UIManager.Instance!;
-            if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
-            {
-                World.Time.TimeScale = 1f;
-                ui.GO_SwipeTutorial.SetActive(false);
-                ui.GO_IngameDimPanel.SetActive(false);
-            }
+            if (size > SwipeLessonDeflection)
+                FinishSwipeLesson(ui);
             game.PlayerScript.OnChangePlayerTurnAngle(SoundSwitch);
         }
         base.ApplyInput(magnitude, direction, radius, camera);
@@ -209,12 +207,8 @@ public sealed class UserInputManager : VirtualJoystick
                 game.LeftMove = left;
                 game.HorizonMoveRate = size;
                 var ui = UIManager.Instance!;
-                if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
-                {
-                    World.Time.TimeScale = 1f;
-                    ui.GO_SwipeTutorial.SetActive(false);
-                    ui.GO_IngameDimPanel.SetActive(false);
-                }
+                if (size > SwipeLessonDeflection)
+                    FinishSwipeLesson(ui);
                 rider.OnChangePlayerTurnAngle(sound);
             }
         }
@@ -226,13 +220,27 @@ public sealed class UserInputManager : VirtualJoystick
             rider.OnChangePlayerTurnAngle(true);
         }
 
-        if (!input.GamepadSouthPressed)
-            return;
+        if (input.GamepadSouthPressed)
+            HopOrLesson(game, rider);
+    }
+
+    private void HopOrLesson(GameManager game, PlayerController rider)
+    {
         var lessons = UIManager.Instance!;
         if (game.TutorialActive && lessons.GO_JumpTutorial.ActiveInHierarchy)
             FinishJumpLesson(lessons, rider);
         else if (!game.TutorialActive)
             rider.OnPlayerJumpControl();
+    }
+
+    // The steering lesson ends on the first clear steer, by drag, stick or key.
+    private void FinishSwipeLesson(UIManager ui)
+    {
+        if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
+            return;
+        World.Time.TimeScale = 1f;
+        ui.GO_SwipeTutorial.SetActive(false);
+        ui.GO_IngameDimPanel.SetActive(false);
     }
 
     private void FinishJumpLesson(UIManager ui, PlayerController rider)
@@ -245,12 +253,13 @@ public sealed class UserInputManager : VirtualJoystick
         pending?.Invoke();
     }
 
-    private static void SteerByKey(GameManager game, PlayerController rider, bool left)
+    private void SteerByKey(GameManager game, PlayerController rider, bool left)
     {
         game.HorizonMoveRate = KeyRate;
         game.HorizonMoveSwitch = true;
         game.LeftMove = left;
         rider.OnChangePlayerTurnAngle(true);
+        FinishSwipeLesson(UIManager.Instance!);
     }
 
     private void HideJoystick()

@@ -22,14 +22,14 @@ internal static class HudLayout
         // The steering area first, so every other widget of the run lies above it for the pointer.
         var stickArea = UiParts.Fill(inGame, "JoyStick").SceneObject;
         var stick = stickArea.AddComponent<UserInputManager>();
-        var ring = UiParts.Image(stickArea, "Background", Centre, Vector2.Zero, new Vector2(220f), new Color(1f, 1f, 1f, 0.8f), new Sprite("joystick_ring"));
-        var knob = UiParts.Image(ring.SceneObject, "Handle", Centre, Vector2.Zero, new Vector2(96f), Color.White, new Sprite("joystick_knob"));
+        var ring = UiParts.Image(stickArea, "Background", Centre, Vector2.Zero, new Vector2(220f), new Color(1f, 1f, 1f, 0.8f), new Sprite(SpriteNames.JoystickRing));
+        var knob = UiParts.Image(ring.SceneObject, "Handle", Centre, Vector2.Zero, new Vector2(96f), Color.White, new Sprite(SpriteNames.JoystickKnob));
         stick.background = ring.Rect;
         stick.Handle = knob.Rect;
         stick.Trf_Handle = knob.Transform;
         stick.Axes = JoystickAxes.Horizontal;
-        stick.GO_LeftActive = UiParts.Image(ring.SceneObject, "GO_LeftActive", Centre, new Vector2(-150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_left")).SceneObject;
-        stick.GO_RightActive = UiParts.Image(ring.SceneObject, "GO_RightActive", Centre, new Vector2(150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_right")).SceneObject;
+        stick.GO_LeftActive = UiParts.Image(ring.SceneObject, "GO_LeftActive", Centre, new Vector2(-150f, 0f), new Vector2(64f), Color.White, new Sprite(SpriteNames.ArrowLeft)).SceneObject;
+        stick.GO_RightActive = UiParts.Image(ring.SceneObject, "GO_RightActive", Centre, new Vector2(150f, 0f), new Vector2(64f), Color.White, new Sprite(SpriteNames.ArrowRight)).SceneObject;
         stick.GO_LeftActive.SetActive(false);
         stick.GO_RightActive.SetActive(false);
         ui.JoyStick = stick;
@@ -39,12 +39,14 @@ internal static class HudLayout
         BuildLife(ui, canvas, inGame);
         BuildRunGold(ui, inGame);
 
-        var (pause, _) = ScreenKit.IconButton(inGame, "PauseButton", TopRight, new Vector2(-124f, -TopBarLayout.Height * 0.5f), 60f, new Sprite("pause"));
+        var (pause, _) = ScreenKit.IconButton(inGame, "PauseButton", TopRight, new Vector2(-124f, -TopBarLayout.Height * 0.5f), 60f, new Sprite(SpriteNames.Pause));
         pause.Clicked += () => ui.OnClickPauseControl(true);
 
         ui.GO_IngameDimPanel = UiParts.Image(inGame, "GO_IngameDimPanel", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, ScreenKit.Dim).SceneObject;
-        ui.GO_SwipeTutorial = Hint(inGame, "GO_SwipeTutorial", "Drag left and right to steer");
-        ui.GO_JumpTutorial = Hint(inGame, "GO_JumpTutorial", "Let go to jump");
+        ui.GO_SwipeTutorial = Hint(inGame, "GO_SwipeTutorial", "Drag left and right to steer",
+            static k => $"Press {Named(k, BindableAction.SteerLeft)} or {Named(k, BindableAction.SteerRight)} to steer", "Tilt the left stick to steer");
+        ui.GO_JumpTutorial = Hint(inGame, "GO_JumpTutorial", "Let go to jump",
+            static k => $"Press {Named(k, BindableAction.Hop)} to jump", "Press A to jump");
         ui.GO_IngameDimPanel.SetActive(false);
         ui.GO_SwipeTutorial.SetActive(false);
         ui.GO_JumpTutorial.SetActive(false);
@@ -80,11 +82,19 @@ internal static class HudLayout
         ui.InGame_PlayingGoldText = ScreenKit.LeftText(backing.SceneObject, "InGame_PlayingGoldText", Left, new Vector2(62f, 0f), new Vector2(130f, 48f), "0", 36f, ScreenKit.Gold);
     }
 
-    private static SceneObject Hint(SceneObject inGame, string name, string content)
+    // A lesson card whose words follow the device the player holds.
+    private static SceneObject Hint(SceneObject inGame, string name, string pointer, Func<KeyBindings, string> keys, string pad)
     {
         var card = ScreenKit.Card_(inGame, name, Centre, new Vector2(0f, 150f), new Vector2(640f, 96f), ScreenKit.Card);
         card.Sprite = ScreenKit.PillSprite;
-        UiParts.Text(card.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(620f, 80f), content, 42f, Color.White);
+        var hint = card.SceneObject.AddComponent<DeviceHint>();
+        hint.Label = UiParts.Text(card.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(620f, 80f), pointer, 42f, Color.White);
+        hint.PointerText = pointer;
+        hint.KeysText = keys;
+        hint.PadText = pad;
         return card.SceneObject;
     }
+
+    private static string Named(KeyBindings keys, BindableAction action) =>
+        KeyBindings.KeyName(keys.KeyOf(action) is var key and not Key.None ? key : KeyBindings.ArrowOf(action));
 }

@@ -81,8 +81,17 @@ public sealed partial class UIManager
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        // Esc toggles the pause panel during a run, as the pause and resume buttons do.
-        if (World.Input.WasKeyPressed(Key.Escape) && IsRunPausable())
+        // The arrows and the pad steer a run; between runs and on the pause panel they move the menus'
+        // focus. Decided before Esc opens the panel, so the same press does not also close it again.
+        var navigation = UiSystem.Of(World).Navigation;
+        navigation.Enabled = _paused || UI_StateMachine.CurrentName != ScreenNames.InGame;
+        // Esc or the pad's start button opens the pause panel during a run; on the panel, Esc and the
+        // pad's back button press RESUME through the menus' focus.
+        var input = World.Input;
+        var pauseKey = _paused
+            ? input.WasButtonPressed(GamepadButton.Start) && !IsOverlayOpen
+            : input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start);
+        if (pauseKey && IsRunPausable())
             OnClickPauseControl(!_paused);
     }
 

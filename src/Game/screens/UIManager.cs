@@ -63,6 +63,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         base.OnCreate();
         RedColor = new Color(1f, 0.28627452f, 0.28627452f, 1f);
+        UiSystem.Of(World).Navigation.BackRequested += OnBackWithoutBackButton;
     }
 
     /// <inheritdoc />
@@ -88,5 +89,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleasePauseFields();
         ReleaseShopFields();
         ReleaseTestPanelFields();
+        ReleaseOverlayFields();
+        ReleaseControlsFields();
     }
 }

@@ -46,7 +46,7 @@ public sealed class StageThemeTests
 
         Assert.Equal(path + ": " + problem, error.Message);
         Assert.Equal(ContentCommands.BadContent, code);
-        Assert.Equal(error.Message, output.ToString().TrimEnd());
+        Assert.Equal([error.Message, "1 problem in " + content.Folder], output.ToString().TrimEnd().Split(Environment.NewLine));
     }
 
     [Fact]
