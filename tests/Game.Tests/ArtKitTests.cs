@@ -79,10 +79,8 @@ public sealed class ArtKitTests
         Assert.Equal(far, Edge(next, 0f));
         Assert.Equal(far, Edge(water, 0f));
         Assert.Equal(Edge(water, 30f), Edge(next, 0f));
-        // The face that closes the course's first tile has the same profile along its top.
-        var head = Edge(ArtKit.CourseHeadFace(), 0f);
-        head.RemoveWhere(p => p.Y < -1f);
-        Assert.Equal(Edge(next, 0f), head);
+        // The bank that closes the course's first tile has the same profile along its top.
+        Assert.Equal(Edge(next, 0f), Edge(ArtKit.CourseHeadFace(), 0f));
 
         static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
         {

@@ -50,8 +50,8 @@ public sealed partial class SceneRenderer
         if (eye.Z < ValleyShowsBefore)
             DrawGpu(_valley!, Matrix4x4.CreateTranslation(0f, 0f, eye.Z), Color.White, unlit: false);
 
-        // The course always starts at z = 0; from the spots before it, its first tile shows this face.
-        if (eye.Z < 0f)
+        // The course always starts at z = 0; from the spots before it and at its start, the bank runs up to it.
+        if (eye.Z < ValleyShowsBefore)
             DrawGpu(_headFace!, Matrix4x4.Identity, Color.White, unlit: false);
 
         // Tiles fixed to the world along z, so they pass by at the speed their distance gives them.

@@ -87,25 +87,31 @@ public static partial class ArtKit
         }
     }
 
-    private const float EndFaceBottom = -1.5f;
+    private const float ApronLength = 15f;
+    private const float ApronFoot = -0.35f;
 
     /// <summary>
-    /// A face of packed snow in the x-y plane at z = 0, facing −z, with the profile every tile's uphill edge
-    /// has: it closes the course's first tile for the views from before the course.
+    /// A bank of snow running uphill from the course's first tile (z = 0, with the profile every tile's uphill
+    /// edge has) down to the valley floor at z = −15: what the spots before the course see of it instead of
+    /// the inside of its snowfields.
     /// </summary>
     public static Mesh CourseHeadFace(float width = CourseWidth)
     {
         var b = new MeshBuilder();
         var columns = TerrainColumns(width);
         var half = width * 0.5f;
+        var random = new Random(23);
         for (var c = 0; c < columns.Count - 1; c++)
         {
             // Edge rows do not depend on the tile's seed or length.
             var top0 = new Vector3(columns[c], Height(columns[c], half, 0, 1, c, 0), 0f);
             var top1 = new Vector3(columns[c + 1], Height(columns[c + 1], half, 0, 1, c + 1, 0), 0f);
-            b.Quad(top0, top1, new Vector3(columns[c + 1], EndFaceBottom, 0f), new Vector3(columns[c], EndFaceBottom, 0f), ArtPalette.SnowShade);
+            var foot0 = new Vector3(columns[c], ApronFoot, -ApronLength);
+            var foot1 = new Vector3(columns[c + 1], ApronFoot, -ApronLength);
+            b.Triangle(top0, foot1, foot0, SnowFacet(ArtPalette.Snow, top0, foot1, foot0, random));
+            b.Triangle(top0, top1, foot1, SnowFacet(ArtPalette.Snow, top0, top1, foot1, random));
         }
-        return b.Build("course head face");
+        return b.Build("course head apron");
     }
 
     // Columns across the course: the rideable strip, the bank, the snowfield beyond.
