@@ -30,9 +30,10 @@ internal static class RaylibInput
     /// <summary>Copies the devices' state.</summary>
     public static void Read(InputState input)
     {
+        // A tap that went down and up between two frames still counts as down for one frame.
         foreach (var (key, native) in Keys)
-            input.SetKey(key, Raylib.IsKeyDown(native));
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetKey(key, Raylib.IsKeyDown(native) || Raylib.IsKeyPressed(native));
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
         var pad = Raylib.IsGamepadAvailable(0);
@@ -42,7 +43,7 @@ internal static class RaylibInput
             : Vector2.Zero;
         input.SetGamepad(stick, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         foreach (var (button, native) in Buttons)
-            input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(0, native));
+            input.SetGamepadButton(button, pad && (Raylib.IsGamepadButtonDown(0, native) || Raylib.IsGamepadButtonPressed(0, native)));
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

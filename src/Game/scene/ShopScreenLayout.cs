@@ -53,6 +53,11 @@ internal static class ShopScreenLayout
         back.Clicked += shop.OnclickGoTitleBtn;
         back.IsBackAction = true;
         buttons.ShopBack = back;
+
+        // Over the character on the stage.
+        var unlocked = UiParts.Text(panel, "UnlockText", Centre, new Vector2(0f, 170f), new Vector2(700f, 120f), "UNLOCKED!", 96f, Color.FromHex("#FFC93C"));
+        unlocked.SceneObject.SetActive(false);
+        shop.UnlockText = unlocked;
         return shop;
     }
 

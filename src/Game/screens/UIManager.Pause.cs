@@ -67,12 +67,24 @@ public sealed partial class UIManager
             PauseButtons[i].Interactable = isOpen;
     }
 
+    /// <summary>
+    /// The HUD's pause button: opens the panel while the run can pause, and does nothing once the run has
+    /// ended (the "TIME UP!" moment) or while a lesson holds it still, as Esc does.
+    /// </summary>
+    public void OnClickPauseButton()
+    {
+        if (!_paused && IsRunPausable())
+            OnClickPauseControl(true);
+    }
+
     /// <summary>The pause panel's exit: the run ends as a failed run that earns no base reward.</summary>
     public void OnGameExit()
     {
         var game = GameManager.Instance!;
         game.PlayingGold -= TableManager.Instance!.ConfigData_Property.DEFAULT_REWARD_GOLD;
-        InGame_PlayingGoldText.Content = GetCommaText(game.PlayingGold);
+        // The counter shows what stays of the run, coins in flight included.
+        PlayingGold_UI = game.PlayingGold;
+        _ending = RunEnding.Left;
         OnClickPauseControl(false);
         TimeWatch.TimerSwitch = false;
         game.OnGameFailEnd(false);

@@ -48,9 +48,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>Combo animations started since the rider was last reset or fell.</summary>
     public int RotateLayerCount { get; set; }
 
-    /// <summary>The gold the run's counter shows; it catches up with the run's gold as coins arrive.</summary>
-    public int PlayingGold_UI { get; set; }
-
     /// <summary>The colour of a price the player cannot afford.</summary>
     public Color RedColor { get; private set; }
 
@@ -70,6 +67,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     protected override void ReleaseFields()
     {
         base.ReleaseFields();
+        UnbindNumbers();
         UI_StateMachine = null!;
         TimeWatch = null!;
         JoyStick = null!;
@@ -84,6 +82,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         CheckPointBlack = default;
         RedColor = default;
         ReleaseHudFields();
+        ReleaseTimerFields();
+        ReleaseRefusalFields();
         ReleaseTitleFields();
         ReleaseResultFields();
         ReleasePauseFields();
