@@ -14,6 +14,7 @@ internal sealed class GameWindow
     private readonly ParticleGatherer _particles = new();
     private UiRenderer? _ui;
     private SceneRenderer? _scene;
+    private StageTheme? _theme;
     private AdOverlayView? _adView;
     private GameServicesView? _servicesView;
 
@@ -51,6 +52,7 @@ internal sealed class GameWindow
             Raylib.ToggleBorderlessWindowed();
         var settingFullscreen = Settings?.Current.Fullscreen ?? false;
 
+        SpritePainter.UseStageThemes(_world.GetLocal<StageLook>().Themes);
         _ui = new UiRenderer(_world.Log);
         _scene = new SceneRenderer();
         _adView = new AdOverlayView(_ui.Fonts);
@@ -149,6 +151,12 @@ internal sealed class GameWindow
         }
         var t = camera.Transform;
         var view = new CameraView(t.Position, t.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+        var theme = _world.GetLocal<StageLook>().Current;
+        if (theme != null && theme != _theme)
+        {
+            _theme = theme;
+            ThemeLook.Apply(_scene.Settings, theme);
+        }
         _scene.BeginScene(_world, view);
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);

@@ -79,6 +79,8 @@ public sealed class ArtKitTests
         Assert.Equal(far, Edge(next, 0f));
         Assert.Equal(far, Edge(water, 0f));
         Assert.Equal(Edge(water, 30f), Edge(next, 0f));
+        // The bank that closes the course's first tile has the same profile along its top.
+        Assert.Equal(Edge(next, 0f), Edge(ArtKit.CourseHeadFace(), 0f));
 
         static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
         {

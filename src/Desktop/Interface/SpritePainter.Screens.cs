@@ -45,6 +45,20 @@ internal static partial class SpritePainter
         }
     }
 
+    /// <summary>Paints each stage's banner in its theme's sky and peak colours (before the first banner is painted).</summary>
+    public static void UseStageThemes(IReadOnlyList<StageTheme> themes)
+    {
+        for (var i = 0; i < themes.Count; i++)
+        {
+            var theme = themes[i];
+            var sky = (Bytes(theme.SkyTop), Bytes(theme.SkyHorizon), Bytes(theme.PeakFar), Bytes(theme.PeakNear));
+            var seed = theme.Stage;
+            Painters[SpriteNames.StageBanner(theme.Stage)] = img => PaintBanner(img, sky, seed);
+        }
+
+        static Color Bytes(Engine.Color c) => RaylibColor.From(c);
+    }
+
     // A heart with a plus: getting back up sooner.
     private static void PaintAbilityRecovery(Image img)
     {

@@ -63,6 +63,8 @@ internal static partial class SpritePainter
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Repeating would blend each edge with the opposite one: a fading band would end in a dark line.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -92,9 +92,13 @@ internal sealed class LitShader : IDisposable
         Set(_skyAmbient, Rgb(settings.SkyAmbient));
         Set(_groundAmbient, Rgb(settings.GroundAmbient));
         Set(_viewPosition, viewPosition);
-        Set(_fogColor, Rgb(settings.SkyHorizon));
+        Set(_fogColor, Rgb(settings.FogColor));
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>Fog over another range, for the backdrop far beyond the course; <see cref="SetFrame"/> puts the course's back.</summary>
+    public void SetFogRange(float start, float end) =>
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, MathF.Max(end, start + 0.01f)), ShaderUniformDataType.Vec2);
 
     public void SetUnlit(bool unlit)
     {

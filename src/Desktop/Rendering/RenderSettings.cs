@@ -24,6 +24,30 @@ public sealed class RenderSettings
     /// <summary>Sky colour at the horizon; the fog fades into it.</summary>
     public Color SkyHorizon { get; set; } = Color.FromHex("#D6E6F5");
 
+    /// <summary>Colour everything fades into with distance.</summary>
+    public Color FogColor { get; set; } = Color.FromHex("#D6E6F5");
+
+    /// <summary>Colour of the farthest ridge of peaks around the horizon.</summary>
+    public Color PeakFar { get; set; } = Color.FromHex("#A9BCD8");
+
+    /// <summary>Colour of the nearer ridge of peaks.</summary>
+    public Color PeakNear { get; set; } = Color.FromHex("#8098BD");
+
+    /// <summary>Colour of the clouds over the peaks.</summary>
+    public Color CloudColor { get; set; } = Color.White;
+
+    /// <summary>How many clouds hang over the peaks.</summary>
+    public int Clouds { get; set; } = 10;
+
+    /// <summary>Whether stars show in the sky.</summary>
+    public bool Stars { get; set; }
+
+    /// <summary>Whether the backdrop (peaks, clouds, stars, the snow plain to the horizon and the scenery beyond the walls) is drawn.</summary>
+    public bool Backdrop { get; set; } = true;
+
+    /// <summary>What stands beyond the course's walls.</summary>
+    public ScenerySet Scenery { get; set; } = ScenerySet.PineForest;
+
     /// <summary>Distance where fog begins.</summary>
     public float FogStart { get; set; } = 60f;
 

@@ -18,6 +18,9 @@ public sealed partial class SceneRenderer
             return;
         // On top of the ground but under what stands on it, and never writing depth.
         Rlgl.DisableDepthMask();
+        // Shadows lean away from the sun: the lower it stands, the farther, up to a little past the caster.
+        var sun = Vector3.Normalize(Settings.SunDirection);
+        var lean = new Vector2(sun.X, sun.Z) / MathF.Max(0.2f, -sun.Y);
         for (var i = 0; i < _shadowCasters.Count; i++)
         {
             var caster = _shadowCasters[i];
@@ -35,7 +38,11 @@ public sealed partial class SceneRenderer
                 continue;
             var radius = MathF.Max(size.X, size.Z) * 0.55f * (1f + 0.4f * (1f - fade));
             var alpha = Settings.ShadowStrength * fade * (caster.SharedMaterial?.Opacity ?? 1f);
-            var disc = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(center.X, ground + ShadowLift, center.Z);
+            var shift = lean * (size.Y * 0.5f + height);
+            var most = radius * 1.2f;
+            if (shift.LengthSquared() > most * most)
+                shift = Vector2.Normalize(shift) * most;
+            var disc = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(center.X + shift.X, ground + ShadowLift, center.Z + shift.Y);
             if (!IsInView(_shadowDisc.Source, disc, out _))
                 continue;
             DrawGpu(_shadowDisc, disc, ShadowColor.WithAlpha(alpha), unlit: true);

@@ -136,7 +136,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             _frameStats.MeshesDrawn++;
         }
 
+        // After the opaque world, so the depth test spares every pixel the world already covers.
+        DrawBackdrop();
         DrawShadows();
+        DrawTrails(world);
 
         if (_transparent.Count > 0)
         {
@@ -185,6 +188,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = _uploads.Count - 1; i >= 0; i--)
             Release(_uploads[i].Source);
         _shadowDisc.Unload();
+        FreeBackdrop();
         // The material's texture is raylib's default and stays; its map array and our shader are ours.
         Raylib.MemFree(_material.Maps);
         _material.Maps = null;

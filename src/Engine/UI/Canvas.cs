@@ -15,6 +15,7 @@ public sealed class Canvas : Component
     private UiRect? _rect;
     private Vector2 _referenceResolution = new(1280f, 720f);
     private float _matchWidthOrHeight = 0.5f;
+    private bool _expand;
     private float _scaleFactor = 1f;
     private int _sortOrder;
     private CanvasRenderMode _renderMode;
@@ -42,6 +43,20 @@ public sealed class Canvas : Component
         set
         {
             _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            Relayout();
+        }
+    }
+
+    /// <summary>
+    /// Scales so the whole reference rectangle fits the window and the canvas grows along the other axis,
+    /// instead of blending by <see cref="MatchWidthOrHeight"/>: a layout made for the reference never gets narrower or shorter.
+    /// </summary>
+    public bool Expand
+    {
+        get => _expand;
+        set
+        {
+            _expand = value;
             Relayout();
         }
     }
@@ -266,6 +281,8 @@ public sealed class Canvas : Component
     {
         if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f)
             return 1f;
+        if (_expand)
+            return MathF.Min(width / _referenceResolution.X, height / _referenceResolution.Y);
         // Blend in log space so that a window twice as wide and half as high keeps the scale at 1.
         var byWidth = MathF.Log2(width / _referenceResolution.X);
         var byHeight = MathF.Log2(height / _referenceResolution.Y);

@@ -5,29 +5,37 @@ namespace Frostline;
 
 public static partial class ArtKit
 {
-    /// <summary>A checkpoint gate spanning <paramref name="width"/> across x: two posts and a blue and white banner facing −z.</summary>
-    public static Mesh CheckpointGate(float width = CourseWidth)
+    /// <summary>Height of the underside of the checkpoint banner: the chase camera rides well below it.</summary>
+    public const float CheckpointBannerBottom = 6.4f;
+
+    /// <summary>Height of the top of the checkpoint banner.</summary>
+    public const float CheckpointBannerTop = 7.8f;
+
+    /// <summary>
+    /// A checkpoint gate spanning <paramref name="width"/> across x: two posts and a blue banner high over the
+    /// course with <paramref name="sign"/> in white block letters facing −z, the way the riders come.
+    /// </summary>
+    public static Mesh CheckpointGate(float width = CourseWidth, string sign = "CHECKPOINT")
     {
         var b = new MeshBuilder();
         var hw = width * 0.5f;
-        const float height = 3.6f;
+        const float height = CheckpointBannerTop;
+        const int segments = 10;
         foreach (var x in new[] { -hw, hw })
         {
-            for (var i = 0; i < 6; i++)
-                b.Box(new Vector3(x, (i + 0.5f) * height / 6f, 0), new Vector3(0.32f, height / 6f, 0.32f), (i & 1) == 0 ? ArtPalette.Blue : ArtPalette.White);
+            for (var i = 0; i < segments; i++)
+                b.Box(new Vector3(x, (i + 0.5f) * height / segments, 0), new Vector3(0.34f, height / segments, 0.34f), (i & 1) == 0 ? ArtPalette.Blue : ArtPalette.White);
             b.Frustum(new Vector3(x, 0, 0), 0.4f, 0.25f, 0.2f, 6, ArtPalette.SnowDeep, ArtPalette.Snow);
-            b.Sphere(new Vector3(x, height + 0.35f, 0), 0.22f, 3, ArtPalette.Yellow);
+            b.Sphere(new Vector3(x, height + 0.35f, 0), 0.24f, 3, ArtPalette.Yellow);
         }
-        b.Box(new Vector3(0, height, 0), new Vector3(width, 0.9f, 0.16f), ArtPalette.Blue);
-        // Light blocks across the banner's faces give the gate its pattern from both directions.
-        const int blocks = 9;
-        for (var i = 0; i < blocks; i++)
-        {
-            if ((i & 1) == 1)
-                continue;
-            var x = -hw + width * (i + 0.5f) / blocks;
-            b.Box(new Vector3(x, height, 0), new Vector3(width / blocks * 0.8f, 0.6f, 0.2f), ArtPalette.White);
-        }
+        const float bannerHeight = CheckpointBannerTop - CheckpointBannerBottom;
+        var middle = (CheckpointBannerTop + CheckpointBannerBottom) * 0.5f;
+        b.Box(new Vector3(0, middle, 0), new Vector3(width, bannerHeight, 0.16f), ArtPalette.Blue);
+        // A white trim along both edges frames the sign.
+        b.Box(new Vector3(0, CheckpointBannerTop - 0.06f, 0), new Vector3(width, 0.12f, 0.22f), ArtPalette.White);
+        b.Box(new Vector3(0, CheckpointBannerBottom + 0.06f, 0), new Vector3(width, 0.12f, 0.22f), ArtPalette.White);
+        var cell = MathF.Min((bannerHeight - 0.4f) / BlockLetters.Rows, (width - 1.6f) / Math.Max(1, BlockLetters.WidthInCells(sign)));
+        BlockLetters.Add(b, sign, new Vector3(0, middle, -0.08f), cell, 0.06f, ArtPalette.White);
         return b.Build("checkpoint gate");
     }
 

@@ -41,23 +41,7 @@ public static partial class ArtKit
         var rows = Math.Max(1, (int)MathF.Round(length / CellLength));
         var half = width * 0.5f;
 
-        // Columns across the course: the rideable strip, the bank, the snowfield beyond.
-        var xs = new List<float>();
-        const int strip = 4;
-        for (var i = 0; i <= strip; i++)
-            xs.Add(-half + width * i / strip);
-        var bank = new[] { 1.2f, 2.6f, BankWidth };
-        var outer = new[] { 10f, 18f, 30f, 44f, OuterWidth };
-        var right = new List<float>();
-        foreach (var d in bank)
-            right.Add(half + d);
-        foreach (var d in outer)
-            right.Add(half + BankWidth + d);
-        var columns = new List<float>();
-        for (var i = right.Count - 1; i >= 0; i--)
-            columns.Add(-right[i]);
-        columns.AddRange(xs);
-        columns.AddRange(right);
+        var columns = TerrainColumns(width);
 
         var heights = new float[rows + 1, columns.Count];
         for (var r = 0; r <= rows; r++)
@@ -103,6 +87,56 @@ public static partial class ArtKit
         }
     }
 
+    private const float ApronLength = 15f;
+    private const float ApronFoot = -0.35f;
+
+    /// <summary>
+    /// A bank of snow running uphill from the course's first tile (z = 0, with the profile every tile's uphill
+    /// edge has) down to the valley floor at z = −15: what the spots before the course see of it instead of
+    /// the inside of its snowfields.
+    /// </summary>
+    public static Mesh CourseHeadFace(float width = CourseWidth)
+    {
+        var b = new MeshBuilder();
+        var columns = TerrainColumns(width);
+        var half = width * 0.5f;
+        var random = new Random(23);
+        for (var c = 0; c < columns.Count - 1; c++)
+        {
+            // Edge rows do not depend on the tile's seed or length.
+            var top0 = new Vector3(columns[c], Height(columns[c], half, 0, 1, c, 0), 0f);
+            var top1 = new Vector3(columns[c + 1], Height(columns[c + 1], half, 0, 1, c + 1, 0), 0f);
+            var foot0 = new Vector3(columns[c], ApronFoot, -ApronLength);
+            var foot1 = new Vector3(columns[c + 1], ApronFoot, -ApronLength);
+            b.Triangle(top0, foot1, foot0, SnowFacet(ArtPalette.Snow, top0, foot1, foot0, random));
+            b.Triangle(top0, top1, foot1, SnowFacet(ArtPalette.Snow, top0, top1, foot1, random));
+        }
+        return b.Build("course head apron");
+    }
+
+    // Columns across the course: the rideable strip, the bank, the snowfield beyond.
+    private static List<float> TerrainColumns(float width)
+    {
+        var half = width * 0.5f;
+        var xs = new List<float>();
+        const int strip = 4;
+        for (var i = 0; i <= strip; i++)
+            xs.Add(-half + width * i / strip);
+        var bank = new[] { 1.2f, 2.6f, BankWidth };
+        var outer = new[] { 10f, 18f, 30f, 44f, OuterWidth };
+        var right = new List<float>();
+        foreach (var d in bank)
+            right.Add(half + d);
+        foreach (var d in outer)
+            right.Add(half + BankWidth + d);
+        var columns = new List<float>();
+        for (var i = right.Count - 1; i >= 0; i--)
+            columns.Add(-right[i]);
+        columns.AddRange(xs);
+        columns.AddRange(right);
+        return columns;
+    }
+
     private static void Lip(MeshBuilder b, float x, float z0, float z1, float side)
     {
         const float w = 0.35f;
@@ -125,7 +159,8 @@ public static partial class ArtKit
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var tilt = 1f - n.Y;
         var color = Color.Lerp(baseColor, ArtPalette.SnowDeep, Math.Clamp(tilt * 2.5f, 0f, 0.6f));
-        return ArtPalette.Vary(color, random, 0.018f);
+        // The rideable snow a little more: it is what passes under the eye all run.
+        return ArtPalette.Vary(color, random, baseColor == ArtPalette.Snow && tilt < 0.01f ? 0.03f : 0.018f);
     }
 
     private static float Height(float x, float half, int row, int rows, int column, int seed)

@@ -6,9 +6,10 @@ namespace Frostline;
 public sealed class GameContent
 {
     private GameContent(string folder, GameTables tables, GameSetting settings, InterstitialPacingData pacing, SceneTuning scene,
-        IReadOnlyList<SegmentTemplate> segments)
+        IReadOnlyList<SegmentTemplate> segments, IReadOnlyList<StageTheme> themes)
     {
         Segments = segments;
+        Themes = themes;
         Folder = folder;
         Tables = tables;
         Settings = settings;
@@ -33,6 +34,9 @@ public sealed class GameContent
 
     /// <summary>The course segment templates, checked against the course table.</summary>
     public IReadOnlyList<SegmentTemplate> Segments { get; }
+
+    /// <summary>The look of each stage, stage 1 first.</summary>
+    public IReadOnlyList<StageTheme> Themes { get; }
 
     /// <summary>The placeable templates of <see cref="Segments"/>: made afresh per call, so each scene has its own.</summary>
     public List<Frostline.Engine.ObjectTemplate> SegmentTemplates() => SegmentLibrary.ToObjectTemplates(Segments);
@@ -61,9 +65,10 @@ public sealed class GameContent
             SettingsRules.CheckPacing(folder, pacing, problems);
         var scene = SceneTuning.Load(folder, problems);
         var segments = tables == null ? null : SegmentLibrary.Load(folder, tables, problems);
-        if (problems.Found.Count != before || tables == null || settings == null || pacing == null || scene == null || segments == null)
+        var themes = tables == null ? null : ThemeCheck.Load(folder, StageCountOf(tables), problems);
+        if (problems.Found.Count != before || tables == null || settings == null || pacing == null || scene == null || segments == null || themes == null)
             return null;
-        return new GameContent(folder, tables, settings, pacing, scene, segments);
+        return new GameContent(folder, tables, settings, pacing, scene, segments, themes);
     }
 
     private static T ReadSettings<T>(string folder, Func<string, T> load)
@@ -80,5 +85,14 @@ public sealed class GameContent
                 ? new ContentException(e.Message[..split], e.Message[(split + 2)..])
                 : new ContentException(Path.Combine(folder, SettingsFile.FolderName), e.Message);
         }
+    }
+
+    /// <summary>The highest stage number the course table has.</summary>
+    public static int StageCountOf(GameTables tables)
+    {
+        var stages = 0;
+        foreach (var row in tables.Map_FlowAsset.GetDataArray() ?? [])
+            stages = Math.Max(stages, row.STAGE);
+        return stages;
     }
 }

@@ -53,10 +53,17 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     /// <summary>A shake is running: the chase then leaves the camera's rotation alone.</summary>
     public bool CameraShakeSwitch;
 
+    /// <summary>Added to <see cref="LookAtPos"/> while the rider is in the air, so a high flight keeps it framed with its landing in view.</summary>
+    public Vector3 AirLookAtOffset;
+
+    /// <summary>How fast, per second, the look-at point moves into and out of <see cref="AirLookAtOffset"/>.</summary>
+    public float AirBlendRate = 3f;
+
     /// <summary>Whether shakes are allowed at all; the player's settings can turn them off.</summary>
     public bool CameraShakeAllowed { get; set; } = true;
 
     private Action? _shakeDone;
+    private float _air;
 
     /// <summary>The camera follows <see cref="Target"/> every frame.</summary>
     public bool ChasingSwitch { get; set; }
@@ -123,8 +130,10 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
         {
             var p = Target!.Position;
             camera.Position = new Vector3(p.X + d.X, Math.Clamp(p.Y + d.Y, ClampMinY, 9999f), p.Z + d.Z);
+            var airborne = GameManager.Instance?.PlayerScript?.CurrentState is PlayerState.JUMP or PlayerState.FLYING;
+            _air = Math.Clamp(_air + (airborne ? 1f : -1f) * AirBlendRate * World.Time.DeltaTime, 0f, 1f);
             if (!CameraShakeSwitch)
-                LookAt(camera, p + LookAtPos);
+                LookAt(camera, p + LookAtPos + AirLookAtOffset * Easing.Evaluate(Ease.InOutSine, _air));
         }
         if (DelayChasingSwitch)
         {

@@ -8,6 +8,12 @@ public sealed class CameraTuning
     /// <summary>Offset from the followed point to the camera.</summary>
     public required Vector3 TargetToCamera_Distance { get; init; }
 
+    /// <summary>Added to the look-at point while the rider is in the air.</summary>
+    public required Vector3 AirLookAtOffset { get; init; }
+
+    /// <summary>How fast, per second, the look-at point moves into and out of the air offset.</summary>
+    public required float AirBlendRate { get; init; }
+
     /// <summary>Lowest camera height while chasing.</summary>
     public required float ClampMinY { get; init; }
 

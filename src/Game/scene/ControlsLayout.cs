@@ -27,11 +27,11 @@ internal static class ControlsLayout
         var panel = root.AddComponent<ControlsPanel>();
         panel.Store = store;
 
-        var card = ScreenKit.Card_(root, "ControlsCard", Centre, Vector2.Zero, new Vector2(880f, 600f), ScreenKit.Card).SceneObject;
+        var card = ScreenKit.Card_(root, "ControlsCard", Centre, Vector2.Zero, new Vector2(880f, 600f), PlayerScreensLayout.SolidCard).SceneObject;
         UiParts.Text(card, "Title", Top, new Vector2(0f, -52f), new Vector2(600f, 70f), "CONTROLS", 54f, Color.White);
-        Column(card, "PointerHeader", -250f, "MOUSE");
-        Column(card, "KeysHeader", 40f, "KEYS");
-        Column(card, "PadHeader", 300f, "GAMEPAD");
+        Column(card, "PointerHeader", -165f, "MOUSE");
+        Column(card, "KeysHeader", 60f, "KEYS");
+        Column(card, "PadHeader", 320f, "GAMEPAD");
 
         var count = Enum.GetValues<BindableAction>().Length;
         panel.KeyButtons = new Button[count];
@@ -40,14 +40,14 @@ internal static class ControlsLayout
         {
             var action = (BindableAction)i;
             var y = -190f - i * 74f;
-            UiParts.Text(card, "Action" + action, Top, new Vector2(-350f, y), new Vector2(150f, 50f), KeyBindings.NameOf(action), 26f, Color.White, TextAlignment.Left);
-            UiParts.Text(card, "Pointer" + action, Top, new Vector2(-250f, y), new Vector2(180f, 50f), PointerNames[i], 24f, Header);
-            var button = ScreenKit.RaisedButton(card, "Key" + action, Top, new Vector2(40f, y), new Vector2(250f, 60f), ScreenKit.AdBlue, "", 28f, ScreenKit.PillSprite);
+            UiParts.Text(card, "Action" + action, Top, new Vector2(-340f, y), new Vector2(170f, 50f), KeyBindings.NameOf(action), 26f, Color.White, TextAlignment.Left);
+            UiParts.Text(card, "Pointer" + action, Top, new Vector2(-165f, y), new Vector2(150f, 50f), PointerNames[i], 24f, Header);
+            var button = ScreenKit.RaisedButton(card, "Key" + action, Top, new Vector2(60f, y), new Vector2(250f, 60f), ScreenKit.AdBlue, "", 28f, ScreenKit.PillSprite);
             panel.KeyTexts[i] = UiParts.Text(ScreenKit.FaceOf(button), "Label", Centre, Vector2.Zero, new Vector2(240f, 54f), "", 28f, Color.White);
             button.Clicked += () => panel.BeginCapture(action);
             button.IsMainAction = i == 0;
             panel.KeyButtons[i] = button;
-            UiParts.Text(card, "Pad" + action, Top, new Vector2(300f, y), new Vector2(220f, 50f), PadNames[i], 24f, Header);
+            UiParts.Text(card, "Pad" + action, Top, new Vector2(320f, y), new Vector2(210f, 50f), PadNames[i], 24f, Header);
         }
         UiParts.Text(card, "Fixed", Top, new Vector2(0f, -412f), new Vector2(820f, 40f),
             "Pause: Esc / Start     Menus: arrows, Enter, Esc / D-pad, A, B     Shop: Q, E / shoulders", 20f, Header);

@@ -13,7 +13,7 @@ public static class CourseMarkers
     public static ObjectTemplate StartGate() => new("StartCheckPoint", root =>
     {
         var gate = root.CreateChild("Gate").AddComponent<MeshRenderer>();
-        gate.Mesh = ArtKit.CheckpointGate();
+        gate.Mesh = ArtKit.CheckpointGate(sign: "START");
         gate.SharedMaterial = new Material("Start gate", Color.White);
         gate.IsStatic = true;
     });

@@ -100,17 +100,12 @@ public sealed class GameScene
     }
 
     /// <summary>The number of stages in the content's course table.</summary>
-    internal static int StageCount(GameContent content)
-    {
-        var stages = 0;
-        foreach (var row in content.Tables.Map_FlowAsset.GetDataArray() ?? [])
-            stages = Math.Max(stages, row.STAGE);
-        return stages;
-    }
+    internal static int StageCount(GameContent content) => GameContent.StageCountOf(content.Tables);
 
     private void Assemble(GameSceneOptions options)
     {
         var world = World;
+        world.GetLocal<StageLook>().Themes = Content.Themes;
         var tuning = Content.Scene;
 
         // Created in the order their start-up must run: the tables first, as they start the game.
@@ -203,6 +198,8 @@ public sealed class GameScene
         CameraDirector.MainCamera = MainCamera;
         CameraDirector.TargetToCamera_Distance = tuning.TargetToCamera_Distance;
         CameraDirector.ClampMinY = tuning.ClampMinY;
+        CameraDirector.AirLookAtOffset = tuning.AirLookAtOffset;
+        CameraDirector.AirBlendRate = tuning.AirBlendRate;
         CameraDirector.TitleCamera_Transform = RiderRig.PoseObject(World, "TitleCamera", tuning.TitlePose).Transform;
         CameraDirector.ShopCamera_Transform = RiderRig.PoseObject(World, "ShopCamera", tuning.ShopPose).Transform;
         cameraObject.Transform.SetPositionAndRotation(CameraDirector.ShopCamera_Transform.Position, CameraDirector.ShopCamera_Transform.Rotation);

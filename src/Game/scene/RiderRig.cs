@@ -64,6 +64,7 @@ internal static class RiderRig
         damaged.SetFloat("_Alpha", 1f);
         var renderers = new List<MeshRenderer>();
         var boards = new SceneObject[characters.Count];
+        var models = new SceneObject[characters.Count];
         var names = new string[characters.Count];
         var maxAction = RiderAnimations.TrickCount;
         for (var i = 0; i < characters.Count; i++)
@@ -71,6 +72,7 @@ internal static class RiderRig
             var model = CharacterModels.Build(pose, i, characters[i].Name, normal);
             renderers.AddRange(model.Renderers);
             boards[i] = model.Board;
+            models[i] = model.Root;
             names[i] = characters[i].Name;
             model.Root.SetActive(false);
             maxAction = Math.Max(maxAction, characters[i].Animation);
@@ -89,7 +91,11 @@ internal static class RiderRig
 
         // Each character rides its own board; the crash hides "the board" through this switch.
         var deck = lean.CreateChild("SnowBoard");
-        deck.AddComponent<CharacterBoards>().Boards = boards;
+        var deckBoards = deck.AddComponent<CharacterBoards>();
+        deckBoards.Boards = boards;
+        deckBoards.Models = models;
+        // The rig's own lift and the boots' height over the board's base.
+        deckBoards.StandOff = 0.03f + CharacterModels.BoardHeight + CharacterModels.FootHeight - 0.01f;
         rider.SnowBoard_RenderObject = deck;
 
         var pivot = center.CreateChild("SnowBoardPivot");
@@ -98,7 +104,7 @@ internal static class RiderRig
 
         rider.GageInEffect = Burst(center, "GageInEffect", new Vector3(0f, 0.9f, 0f), Color.FromHex("#F4C542"));
         rider.GageOutEffect = Burst(center, "GageOutEffect", new Vector3(0f, 0.1f, 0f), Color.FromHex("#9EC3E6"));
-        rider.SnowBoardTrailEffect = Trail(root);
+        rider.SnowBoardTrailEffect = Trail(root, rider.PlayerRigid);
 
         var chase = root.CreateChild("CameraChasingPoint");
         chase.Transform.LocalPosition = tuning.CameraChasingPoint;
@@ -171,21 +177,28 @@ internal static class RiderRig
         return effect;
     }
 
-    private static SceneObject Trail(SceneObject root)
+    // The groove behind the board and the spray off its edge in hard turns; the object is on while the board is on the snow.
+    private static SceneObject Trail(SceneObject root, Rigidbody body)
     {
         var trail = root.CreateChild("SnowBoardTrail");
         trail.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.6f);
-        trail.Transform.LocalRotation = Angles.FromEuler(-30f, 180f, 0f);
-        var effect = trail.AddComponent<ParticleEffect>();
-        effect.Looping = true;
-        effect.RateOverTime = 60f;
-        effect.StartLifetime = new ParticleRange(0.3f, 0.6f);
-        effect.StartSpeed = new ParticleRange(1.5f, 3f);
-        effect.StartSize = new ParticleRange(0.08f, 0.18f);
-        effect.StartColor = new Color(1f, 1f, 1f, 0.85f);
-        effect.ConeAngle = 25f;
-        effect.Gravity = 1f;
-        effect.SimulationSpace = ParticleSimulationSpace.World;
+        var ribbon = root.AddComponent<TrailRibbon>();
+        ribbon.Source = trail.Transform;
+
+        var spray = root.CreateChild("CarveSpray").AddComponent<ParticleEffect>();
+        spray.Looping = true;
+        spray.RateOverTime = 0f;
+        spray.StartLifetime = new ParticleRange(0.3f, 0.6f);
+        spray.StartSpeed = new ParticleRange(2f, 4.5f);
+        spray.StartSize = new ParticleRange(0.06f, 0.16f);
+        spray.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        spray.ConeAngle = 30f;
+        spray.Gravity = 1f;
+        spray.SimulationSpace = ParticleSimulationSpace.World;
+        var carve = root.AddComponent<CarveSpray>();
+        carve.Effect = spray;
+        carve.Body = body;
+        carve.OnSnow = trail;
         return trail;
     }
 }

@@ -29,6 +29,8 @@ internal static class SceneUi
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
+        // From 4:3 to 21:9 the screens keep at least the reference's room: extra space only widens the gaps.
+        canvas.Expand = true;
         var ui = canvasObject.AddComponent<UIManager>();
 
         var steering = HudLayout.BuildSteering(ui, canvasObject);

@@ -28,8 +28,8 @@ internal static class SettingsScreenLayout
     private static readonly (string Heading, string[] Lines)[] Controls =
     [
         ("MOUSE", ["Press and hold: the joystick appears", "Drag left or right: steer", "Let go: hop"]),
-        ("KEYS", ["Arrows, or your keys: steer, hop", "Enter, Esc: menus; Esc: pause", "F11: fullscreen"]),
-        ("GAMEPAD", ["Left stick: steer", "South button (A / Cross): hop", "D-pad, A, B: menus; Start: pause"]),
+        ("KEYS", ["Arrows, or your keys: steer, hop", "Esc: pause, back    F11: fullscreen"]),
+        ("GAMEPAD", ["Left stick: steer    South (A): hop", "D-pad, A, B: menus    Start: pause"]),
     ];
 
     /// <summary>Builds the hidden panel under <paramref name="canvas"/> with the game's settings rows.</summary>
@@ -145,7 +145,7 @@ internal static class SettingsScreenLayout
             y -= 12f;
         }
         // The run's keys can be changed on a card of their own, over this one.
-        var keys = ScreenKit.RaisedButton(box, "ChangeKeysButton", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(260f, 56f), ScreenKit.AdBlue,
+        var keys = ScreenKit.RaisedButton(box, "ChangeKeysButton", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 52f), ScreenKit.AdBlue,
             "CHANGE KEYS", 24f, ScreenKit.PillSprite);
         keys.Clicked += () => ui.ControlsPanel.Open();
     }

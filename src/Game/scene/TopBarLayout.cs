@@ -58,19 +58,20 @@ internal static class TopBarLayout
 
     private static void BuildGold(UIManager ui, SceneObject bar)
     {
-        var pill = ScreenKit.Card_(bar, "GoldPill", Left, new Vector2(28f, 0f), new Vector2(236f, 54f), ScreenKit.Card, new Vector2(0f, 0.5f));
+        // Wide enough for the largest gold a save can hold ("2,147,483,647") at the text's size.
+        var pill = ScreenKit.Card_(bar, "GoldPill", Left, new Vector2(24f, 0f), new Vector2(304f, 54f), ScreenKit.Card, new Vector2(0f, 0.5f));
         pill.Sprite = ScreenKit.PillSprite;
         var icon = UiParts.Image(pill.SceneObject, "Top_GoldIcon", Left, new Vector2(26f, 0f), new Vector2(58f), Color.White, ScreenKit.Coin);
         ui.Top_GoldIcon = icon.SceneObject;
         ui.Top_GoldIconPivot = UiParts.Rect(icon.SceneObject, "Top_GoldIconPivot", Centre, Vector2.Zero, new Vector2(8f)).SceneObject;
-        ui.Top_GoldText = ScreenKit.LeftText(pill.SceneObject, "Top_GoldText", Left, new Vector2(66f, 0f), new Vector2(160f, 50f), "0", 36f, Color.White);
+        ui.Top_GoldText = ScreenKit.LeftText(pill.SceneObject, "Top_GoldText", Left, new Vector2(62f, 0f), new Vector2(234f, 50f), "0", 30f, Color.White);
     }
 
     private static void BuildDistance(UIManager ui, SceneObject bar)
     {
-        var backing = ScreenKit.Card_(bar, "DistanceBacking", Centre, Vector2.Zero, new Vector2(600f, 50f), new Color(0.04f, 0.08f, 0.18f, 0.55f));
+        var backing = ScreenKit.Card_(bar, "DistanceBacking", Centre, Vector2.Zero, new Vector2(560f, 50f), new Color(0.04f, 0.08f, 0.18f, 0.55f));
         backing.Sprite = ScreenKit.PillSprite;
-        var distance = ScreenKit.Bar(bar, "TopDistanceSlider", Centre, new Vector2(-8f, 0f), new Vector2(520f, 16f), ScreenKit.Ice);
+        var distance = ScreenKit.Bar(bar, "TopDistanceSlider", Centre, new Vector2(-8f, 0f), new Vector2(480f, 16f), ScreenKit.Ice);
         ui.TopDistanceSlider = distance;
         ui.CheckPointImgae = new Image[CheckPointMarks];
         for (var i = 0; i < CheckPointMarks; i++)

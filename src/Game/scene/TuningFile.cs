@@ -71,6 +71,8 @@ internal static class TuningFile
     {
         TargetToCamera_Distance = r.Vector("TargetToCamera_Distance"),
         ClampMinY = r.Float("ClampMinY"),
+        AirLookAtOffset = r.Vector("AirLookAtOffset"),
+        AirBlendRate = r.Float("AirBlendRate", 0f, minExclusive: true),
         FieldOfView = r.Float("FieldOfView", 1f, 179f),
         TitlePose = ReadPose(r.Object("TitlePose")),
         ShopPose = ReadPose(r.Object("ShopPose")),

@@ -184,9 +184,10 @@ public sealed partial class UIManager
     /// <summary>Shows the stage progress; 0.99 and above shows a full slider.</summary>
     public void OnChangeDistanceSlider(float rate) => TopDistanceSlider.Value = rate >= 0.99f ? 1f : rate;
 
-    /// <summary>Shows the stage's background: the last sprite whose name contains the stage number.</summary>
+    /// <summary>Shows the stage's background (the last sprite whose name contains the stage number) and the stage's look in the world.</summary>
     public void OnChangeTopBG(int stage)
     {
+        World.GetLocal<StageLook>().Show(stage);
         var number = stage.ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < BG_Stage.Length; i++)
         {

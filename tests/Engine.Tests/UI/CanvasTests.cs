@@ -22,6 +22,20 @@ public sealed class CanvasTests
     }
 
     [Theory]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)] // 4:3: the reference width, more height
+    [InlineData(2560, 1080, 1.5f, 1706.67f, 720f)] // 21:9: the reference height, more width
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    public void An_expanding_canvas_never_gets_smaller_than_its_reference(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.Expand = true;
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, ui.Canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, ui.Canvas.Size.Y, 1);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 720)]
     [InlineData(2560, 1440)]

@@ -23,6 +23,24 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void In_the_air_the_camera_looks_lower_and_ahead_so_the_rider_stays_framed_then_eases_back()
+    {
+        using var rig = new GameRig().Riding();
+        var camera = rig.Scene.MainCamera.Transform;
+        var onSnow = Vector3.Transform(Vector3.UnitZ, camera.Rotation).Y;
+
+        rig.Rider.CurrentState = PlayerState.FLYING;
+        rig.Seconds(1f);
+        var inAir = Vector3.Transform(Vector3.UnitZ, camera.Rotation).Y;
+        rig.Rider.CurrentState = PlayerState.MOVE;
+        rig.Seconds(1f);
+        var back = Vector3.Transform(Vector3.UnitZ, camera.Rotation).Y;
+
+        Assert.True(inAir < onSnow - 0.02f, $"in the air {inAir}, on the snow {onSnow}");
+        Assert.Equal(onSnow, back, 2);
+    }
+
+    [Fact]
     public void During_a_shake_the_camera_keeps_following_and_aims_at_the_rider_again_after_it()
     {
         using var rig = new GameRig().Riding();
