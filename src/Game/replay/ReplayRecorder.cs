@@ -65,8 +65,7 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
         scene.Game.CourseLaying += recorder.OnCourseLaying;
         scene.Buttons.AppStart.Clicked += recorder.OnAppStart;
         scene.Buttons.Play.Clicked += recorder.OnPlay;
-        // The pause panel's buttons are resume, sound and exit, in that order.
-        scene.Ui.PauseButtons[^1].Clicked += recorder.OnLeave;
+        scene.Ui.Pause_ExitButton.Clicked += recorder.OnLeave;
         return recorder;
     }
 

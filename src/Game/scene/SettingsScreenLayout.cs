@@ -14,7 +14,8 @@ internal static class SettingsScreenLayout
     public const float RowHeight = 60f;
 
     private const float CardWidth = 1080f;
-    private const float CardHeight = 640f;
+    // Tall enough for eight rows above the back button.
+    private const float CardHeight = 690f;
     private const float FirstRowY = -118f;
     private const float ControlX = 310f;
     private const float ControlWidth = 220f;

@@ -70,6 +70,38 @@ public sealed class ReplayPlaybackTests
         Assert.DoesNotContain('\n', refused.Message);
     }
 
+    [Fact]
+    public void A_run_paused_with_esc_and_left_from_the_pause_panel_plays_back_the_same()
+    {
+        using var content = new ContentCopy();
+        var game = GameContent.Load(content.Folder);
+        var stamp = new ReplayStamp(Version, ContentFingerprint.Of(content.Folder));
+        using var runner = new AutoplayRunner(game, seed: 6, stage: 2);
+        var recorder = runner.Record(stamp, library: null);
+        var scene = runner.Scene;
+        using (runner.World.MakeCurrent())
+        {
+            runner.Step();
+            AutoplayFlow.EnterTitle(scene);
+            runner.Step();
+            AutoplayFlow.Play(scene);
+            for (var i = 0; i < 400; i++)
+                runner.Step();
+            runner.Host.Tap(Frostline.Engine.Key.Escape);
+            for (var i = 0; i < 30; i++)
+                runner.Step();
+            Assert.Equal(0f, runner.World.Time.TimeScale);
+            ScreenButtons.Press(scene.Ui.Pause_ExitButton);
+            for (var i = 0; i < 5 && recorder.LastFile == null; i++)
+                runner.Step();
+        }
+
+        var replay = ReplayFile.Decode(recorder.LastFile!, "left.replay", stamp);
+        Assert.Contains(replay.Ops, op => op.Kind == ReplayOpKind.Leave);
+        Assert.Contains(replay.Ops, op => op.Kind == ReplayOpKind.TimeScale && op.Value == 0f);
+        Assert.Equal(replay.Header.Summary, AutoplayRunner.Describe(ReplayRunner.Play(game, replay, "left.replay")));
+    }
+
     private static int Samples(Frostline.Replay replay)
     {
         var n = 0;
