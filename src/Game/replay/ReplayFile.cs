@@ -156,7 +156,7 @@ public static class ReplayFile
             ParseTape(tape, frames, ops);
             return new Replay { Header = header, Frames = frames, Ops = ops };
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             throw new ReplayRefusedException(damaged, e);
         }
@@ -191,23 +191,16 @@ public static class ReplayFile
                     first = ops.Count;
                     break;
                 case ReplayOpKind.Idle:
-                    var n = 0u;
-                    for (var shift = 0; ; shift += 7)
-                    {
-                        if (shift > 28)
-                            throw new InvalidDataException("bad idle count");
-                        var b = tape[at++];
-                        n |= (uint)(b & 0x7F) << shift;
-                        if (b < 0x80)
-                            break;
-                    }
+                    var n = VarUInt(tape, ref at);
                     if (n > MaxTapeBytes)
                         throw new InvalidDataException("bad idle count");
-                    for (var i = 0; i < n; i++)
+                    for (var i = 0ul; i < n; i++)
                         frames.Add(new ReplayFrame(dt, ops.Count, 0));
                     break;
                 case ReplayOpKind.FrameTime:
-                    dt = Float(tape, ref at);
+                    var zigzag = VarUInt(tape, ref at);
+                    var change = (long)(zigzag >> 1) ^ -(long)(zigzag & 1);
+                    dt = BitConverter.Int32BitsToSingle(checked((int)(BitConverter.SingleToInt32Bits(dt) + change)));
                     break;
                 case ReplayOpKind.Steering:
                     var flags = tape[at++];
@@ -232,6 +225,20 @@ public static class ReplayFile
         }
         if (first != ops.Count)
             throw new InvalidDataException("the tape ends inside a frame");
+    }
+
+    private static ulong VarUInt(byte[] tape, ref int at)
+    {
+        var n = 0ul;
+        for (var shift = 0; ; shift += 7)
+        {
+            if (shift > 63)
+                throw new InvalidDataException("bad number");
+            var b = tape[at++];
+            n |= (ulong)(b & 0x7F) << shift;
+            if (b < 0x80)
+                return n;
+        }
     }
 
     private static float Float(byte[] tape, ref int at)

@@ -20,7 +20,8 @@ public sealed class ReplayTape
     private int _length;
     private int _idle;
     private int _opsInFrame;
-    private float _frameTime = -1f;
+    // The first frame's step is written as a change from zero bits.
+    private float _frameTime;
     private SteeringInputs _steering;
     private bool _steeringWritten;
     private float _timeScale = 1f;
@@ -43,7 +44,7 @@ public sealed class ReplayTape
         _length = 0;
         _idle = 0;
         _opsInFrame = 0;
-        _frameTime = -1f;
+        _frameTime = 0f;
         _steering = default;
         _steeringWritten = false;
         _timeScale = 1f;
@@ -92,10 +93,14 @@ public sealed class ReplayTape
     /// <summary>Closes the frame that took <paramref name="frameTime"/> seconds.</summary>
     public void EndFrame(float frameTime)
     {
-        if (BitConverter.SingleToInt32Bits(frameTime) != BitConverter.SingleToInt32Bits(_frameTime))
+        var bits = BitConverter.SingleToInt32Bits(frameTime);
+        var lastBits = BitConverter.SingleToInt32Bits(_frameTime);
+        if (bits != lastBits)
         {
+            // A window's steps wander a little around one value: the change of the bits is small.
             Begin(ReplayOpKind.FrameTime, false);
-            Float(frameTime);
+            var change = (long)bits - lastBits;
+            VarUInt((ulong)((change << 1) ^ (change >> 63)));
             _frameTime = frameTime;
         }
         if (_opsInFrame == 0)
@@ -122,14 +127,18 @@ public sealed class ReplayTape
         if (_idle == 0)
             return;
         Byte((byte)ReplayOpKind.Idle);
-        var n = (uint)_idle;
+        VarUInt((uint)_idle);
+        _idle = 0;
+    }
+
+    private void VarUInt(ulong n)
+    {
         while (n >= 0x80)
         {
             Byte((byte)(n | 0x80));
             n >>= 7;
         }
         Byte((byte)n);
-        _idle = 0;
     }
 
     private void Float(float value)
