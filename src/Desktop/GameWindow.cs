@@ -16,6 +16,7 @@ internal sealed class GameWindow
     private SceneRenderer? _scene;
     private AdOverlayView? _adView;
     private GameServicesView? _servicesView;
+    private bool _firstFrameShown;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -79,7 +80,6 @@ internal sealed class GameWindow
                 _world.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 DrawScene();
                 _ui.Draw(_world);
                 _servicesView.Draw();
@@ -87,6 +87,8 @@ internal sealed class GameWindow
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
+                if (!_firstFrameShown)
+                    ReportFirstFrame();
                 if (done)
                     break;
             }
@@ -106,6 +108,8 @@ internal sealed class GameWindow
         var camera = Camera.Main;
         if (camera == null || _scene == null)
         {
+            // The scene clears to its sky itself; only the first view needs a clear of its own.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             _view.Draw(_world);
             return;
         }
@@ -115,6 +119,14 @@ internal sealed class GameWindow
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);
         _scene.EndScene();
+    }
+
+    // Start-up is measured from outside up to this line.
+    private void ReportFirstFrame()
+    {
+        _firstFrameShown = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _world.Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after start");
     }
 
     private void TrackWindowState(ref bool focused, ref bool minimised)
