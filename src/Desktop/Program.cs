@@ -98,6 +98,8 @@ public static class Program
     private static int RunWindow(DesktopOptions options)
     {
         // Content is checked before the player's store is opened, so bad data never touches saved progress.
+        // The sounds take longest to make: they are made beside the content, the window and the scene.
+        var sounds = Task.Run(() => SoundSynth.Build());
         GameContent content;
         try
         {
@@ -129,18 +131,20 @@ public static class Program
             Log = log,
         });
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
-        return BuildGame(new GameWindow(options, world), world, content, options, folder).Run();
+        var window = new GameWindow(options, world);
+        window.BuildScene = () => BuildGame(window, world, content, options, folder, sounds);
+        return window.Run();
     }
 
     // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and
     // the local services, which keep their files in the player's data folder.
-    private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder)
+    private static void BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder, Task<SoundBank> sounds)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
         var scene = GameScene.Build(world, content, new GameSceneOptions
         {
             SegmentTemplates = content.SegmentTemplates(),
-            Sounds = SoundSynth.Build(),
+            Sounds = sounds.GetAwaiter().GetResult(),
             AdSdk = ads,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             ServicesFolder = dataFolder,
@@ -149,7 +153,6 @@ public static class Program
         window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)
             StartDemo(world, scene);
-        return window;
     }
 
     // The demo mode: the autopilot rides and presses the buttons between runs.
@@ -190,7 +193,12 @@ public static class Program
             return 2;
         }
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         runner.PlayRuns(runs, Console.Out);
+        // On the error stream, so the runs' lines stay the same from one machine to the next.
+        var played = runner.Frames * (double)AutoplayRunner.FrameTime;
+        var wall = Math.Max(watch.Elapsed.TotalSeconds, 1e-6);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played {played:0.0} s in {wall:0.000} s: {played / wall:0}x real time"));
         return 0;
     }
 
