@@ -10,9 +10,8 @@ namespace Frostline.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // Lit per vertex: the facets are flat, so the sun and the ambient come out the same as per pixel,
-    // and the software rasteriser shades a fraction of the pixels' cost. Fog keeps its distance per pixel
-    // (interpolated distances would fog the middle of long ground triangles under the camera).
+    // Lit and fogged per vertex: the facets are flat, so a triangle's lit colour is one colour and only
+    // the fog changes across it; the software rasteriser then just interpolates a colour per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -27,9 +26,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         uniform float unlit;
         out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -38,8 +38,9 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec4 base = vertexColor * colDiffuse;
             vec3 lit = base.rgb * (ambient + sunColor * sun);
-            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
-            fragPosition = position;
+            vec3 color = mix(lit, base.rgb, unlit);
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(position, viewPosition));
+            fragColor = vec4(mix(color, fogColor, fog), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -47,15 +48,10 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float fog = smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPosition));
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
