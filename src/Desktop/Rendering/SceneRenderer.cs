@@ -35,6 +35,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private CameraView _view;
     private RenderStats _frameStats;
     private int _frame;
+    private float _fogCullSquared = float.PositiveInfinity;
     private bool _inScene;
 
     /// <summary>Loads the shader; the window must be open.</summary>
@@ -99,6 +100,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Our view keeps +x on the right, which turns front faces clockwise on the screen.
         Rlgl.SetCullFace(RaylibCullFront);
         _shader.SetFrame(Settings, view.Position);
+        var fogEnd = MathF.Max(Settings.FogEnd, Settings.FogStart);
+        _fogCullSquared = fogEnd < view.Far ? fogEnd * fogEnd : float.PositiveInfinity;
     }
 
     /// <summary>Draws every active, visible mesh renderer of the world, then the shadows and the see-through meshes.</summary>
@@ -299,7 +302,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (distance < -reach)
                 return false;
         }
-        return true;
+        // All of it past the end of the fog: it would come out in the fog's colour alone, over the sky's
+        // horizon of the same colour.
+        var outside = Vector3.Max(Vector3.Abs(_view.Position - center) - extent, Vector3.Zero);
+        return outside.LengthSquared() <= _fogCullSquared;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>
