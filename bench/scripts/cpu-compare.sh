@@ -64,6 +64,15 @@ seconds_until() { # launch-time log line -> seconds from launch to that line
   awk -v seen="$(now)" -v start="$1" 'BEGIN { printf "%.2f", seen - start }'
 }
 
+# Waits until the game presents frames (its loading is over), for at most a minute.
+wait_for_frames() { # hud-dir
+  for _ in $(seq 600); do
+    [ "$(lines "$1/frametime_(ms)")" -ge 30 ] && return 0
+    sleep 0.1
+  done
+  echo "no frames from the game after a minute" >&2
+}
+
 # Measures a running game: pid hud-dir name -> one result line.
 measure() {
   local pid=$1 hud=$2 name=$3 a b from to
@@ -101,11 +110,13 @@ run_frostline() { # pair -> result line in $work/frostline-PAIR.result
 run_tuxracer() { # pair -> result line in $work/tuxracer-PAIR.result
   start_display
   local hud="$work/hud-t$1"; mkdir -p "$hud" "$work/etr-$1"
-  HOME="$work/etr-$1" SDL_AUDIODRIVER=dummy GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
+  # No sound device: a sound server of someone else's on the machine must not hold up its loading.
+  HOME="$work/etr-$1" SDL_AUDIODRIVER=dummy ALSOFT_DRIVERS=null GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
     "$etr" >/dev/null 2>&1 &
   local pid=$!; pids+=("$pid")
   press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "$2"; }
-  sleep 8 # the splash loads, then the player's choice shows
+  wait_for_frames "$hud"
+  sleep 3 # the player's choice shows after the splash
   # Player (Enter), main menu: Practice, course list (Bunny Hill): Race!
   press Return 1.5; press Down 0.5; press Return 2; press Return 5
   echo "$(measure "$pid" "$hud" "tuxracer-$1") - -" >"$work/tuxracer-$1.result"
@@ -139,6 +150,8 @@ awk '
     n++
     row("frostline " $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11)
     row("tux racer " $1, $12, $13, $14, $15, $16, $17, $18, $19, $20, $21)
+    # A game that drew almost nothing in the window was not riding: that pair does not count.
+    if ($3 < 10 || $13 < 10) { printf "%-18s %s\n", "ratio " $1, "not measured: a game was not riding"; n--; next }
     ratio[n] = $4 / $14; printf "%-18s %6s %6s %8.2f\n", "ratio " $1, "", "", ratio[n]
     for (k = 2; k <= 21; k++) col[k, n] = $k
   }
