@@ -54,8 +54,7 @@ start_display() {
 }
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 
-# The game logs a line right after it presented its first frame (its first view), and another after the
-# first frame of the game itself; the time is taken here, when the line shows.
+# The game logs a line right after it presented its first frame; the time is taken here, when it shows.
 seconds_until() { # launch-time log line -> seconds from launch to that line
   for _ in $(seq 6000); do
     grep -q "$3" "$2" 2>/dev/null && break
@@ -101,9 +100,8 @@ run_frostline() { # pair -> result line in $work/frostline-PAIR.result
     dotnet "$game" --data-dir "$work/frostline-$1" --autoplay --seed 5 --no-focus-pause >"$work/frostline-$1.log" 2>&1 &
   local pid=$!; pids+=("$pid")
   local first; first=$(seconds_until "$t0" "$work/frostline-$1.log" "First frame shown")
-  local scene; scene=$(seconds_until "$t0" "$work/frostline-$1.log" "First frame of the game shown")
   sleep 8 # the title, then the autopilot's first run gets going
-  echo "$(measure "$pid" "$hud" "frostline-$1") $first $scene" >"$work/frostline-$1.result"
+  echo "$(measure "$pid" "$hud" "frostline-$1") $first" >"$work/frostline-$1.result"
   stop "$pid"; stop "$display_pid"
 }
 
@@ -119,7 +117,7 @@ run_tuxracer() { # pair -> result line in $work/tuxracer-PAIR.result
   sleep 3 # the player's choice shows after the splash
   # Player (Enter), main menu: Practice, course list (Bunny Hill): Race!
   press Return 1.5; press Down 0.5; press Return 2; press Return 5
-  echo "$(measure "$pid" "$hud" "tuxracer-$1") - -" >"$work/tuxracer-$1.result"
+  echo "$(measure "$pid" "$hud" "tuxracer-$1") -" >"$work/tuxracer-$1.result"
   stop "$pid"; stop "$display_pid"
 }
 
@@ -134,32 +132,32 @@ done
 
 echo "Demo run (frostline) against the first practice race (tux racer), ${seconds} s of riding each, Xvfb 1280x720, llvmpipe"
 awk '
-  function row(label, c, fps, ms, p50, p95, p99, mx, rss, first, scene) {
-    printf "%-18s %6.2f %6.1f %8.2f %6.1f %6.1f %6.1f %6.1f %6d %7s %7s\n", label, c, fps, ms, p50, p95, p99, mx, rss, first, scene
+  function row(label, c, fps, ms, p50, p95, p99, mx, rss, first) {
+    printf "%-18s %6.2f %6.1f %8.2f %6.1f %6.1f %6.1f %6.1f %6d %7s\n", label, c, fps, ms, p50, p95, p99, mx, rss, first
   }
   function median(a, n,   i, j, x) {
     for (i = 2; i <= n; i++) { x = a[i]; for (j = i - 1; j > 0 && a[j] > x; j--) a[j + 1] = a[j]; a[j + 1] = x }
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
   BEGIN {
-    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s %7s\n", "run", "cores", "fps", "cpu/fr", "p50", "p95", "p99", "max", "MB", "first", "game"
-    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s %7s\n", "", "", "", "ms", "ms", "ms", "ms", "ms", "RSS", "frame s", "frame s"
+    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s\n", "run", "cores", "fps", "cpu/fr", "p50", "p95", "p99", "max", "MB", "first"
+    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s\n", "", "", "", "ms", "ms", "ms", "ms", "ms", "RSS", "frame s"
   }
   {
-    # pair, then 10 figures of frostline, then 10 of tux racer
+    # pair, then 9 figures of frostline, then 9 of tux racer
     n++
-    row("frostline " $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11)
-    row("tux racer " $1, $12, $13, $14, $15, $16, $17, $18, $19, $20, $21)
+    row("frostline " $1, $2, $3, $4, $5, $6, $7, $8, $9, $10)
+    row("tux racer " $1, $11, $12, $13, $14, $15, $16, $17, $18, $19)
     # A game that drew almost nothing in the window was not riding: that pair does not count.
-    if ($3 < 10 || $13 < 10) { printf "%-18s %s\n", "ratio " $1, "not measured: a game was not riding"; n--; next }
-    ratio[n] = $4 / $14; printf "%-18s %6s %6s %8.2f\n", "ratio " $1, "", "", ratio[n]
-    for (k = 2; k <= 21; k++) col[k, n] = $k
+    if ($3 < 10 || $12 < 10) { printf "%-18s %s\n", "ratio " $1, "not measured: a game was not riding"; n--; next }
+    ratio[n] = $4 / $13; printf "%-18s %6s %6s %8.2f\n", "ratio " $1, "", "", ratio[n]
+    for (k = 2; k <= 19; k++) col[k, n] = $k
   }
   END {
-    for (k = 2; k <= 21; k++) { for (i = 1; i <= n; i++) a[i] = col[k, i]; m[k] = median(a, n) }
-    m[10] = sprintf("%.2f", m[10]); m[11] = sprintf("%.2f", m[11]); m[20] = "-"; m[21] = "-"
-    row("frostline median", m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11])
-    row("tux racer median", m[12], m[13], m[14], m[15], m[16], m[17], m[18], m[19], m[20], m[21])
+    for (k = 2; k <= 19; k++) { for (i = 1; i <= n; i++) a[i] = col[k, i]; m[k] = median(a, n) }
+    m[10] = sprintf("%.2f", m[10]); m[19] = "-"
+    row("frostline median", m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10])
+    row("tux racer median", m[11], m[12], m[13], m[14], m[15], m[16], m[17], m[18], m[19])
     for (i = 1; i <= n; i++) a[i] = ratio[i]
     printf "CPU per frame, frostline / tux racer (median of %d pairs): %.2f\n", n, median(a, n)
   }' "$results"

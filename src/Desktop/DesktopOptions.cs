@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Whether to start in borderless fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Whether the command line asked for a window (over the stored fullscreen setting).</summary>
+    public bool Windowed { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = 1280;
 

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Frostline.Desktop;
 
-/// <summary>The native window: feeds the world input and frame times, forwards focus and quit, and draws.</summary>
+/// <summary>The native window: runs the world through the host's loop with the platform's input, focus and size, and draws.</summary>
 internal sealed class GameWindow
 {
     private readonly DesktopOptions _options;
@@ -17,7 +17,6 @@ internal sealed class GameWindow
     private AdOverlayView? _adView;
     private GameServicesView? _servicesView;
     private bool _firstFrameShown;
-    private bool _firstSceneShown;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -31,80 +30,88 @@ internal sealed class GameWindow
     /// <summary>The local game services whose achievements and leaderboard screens the window draws.</summary>
     public LocalGameServices? GameServices { get; set; }
 
-    /// <summary>Assembles the game once the window is up and shows its first view.</summary>
-    public Action? BuildScene { get; set; }
+    /// <summary>The player's settings, which the window follows for its mode, the rumble and the frame rate.</summary>
+    public SettingsManager? Settings { get; set; }
 
     public int Run()
     {
-        RaylibLogBridge.Attach(_world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Frostline");
+        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
+            return DisplayCheck.Fail();
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (_options.Fullscreen)
+        AppIcon.SetOnWindow();
+        // The command line picks the first mode; after that the settings' switch and F11 rule it.
+        var fullscreen = _options.Fullscreen || (!_options.Windowed && (Settings?.Current.Fullscreen ?? false));
+        if (fullscreen)
             Raylib.ToggleBorderlessWindowed();
-
-        // The first view goes up before the game is assembled, so the window is there at once.
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _view.Draw(_world);
-        Raylib.EndDrawing();
-        ReportFirstFrame();
+        var settingFullscreen = Settings?.Current.Fullscreen ?? false;
 
         _ui = new UiRenderer(_world.Log);
         _scene = new SceneRenderer();
-        BuildScene?.Invoke();
         _adView = new AdOverlayView(_ui.Fonts);
         _servicesView = new GameServicesView(_ui.Fonts);
         if (GameServices != null)
             _servicesView.Attach(GameServices);
         var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
-        // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
-        // back before play starts rather than carrying it for the whole session.
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var focused = true;
-        var minimised = false;
         var exitCode = 0;
-        using (_world.MakeCurrent())
+        // The same loop as the headless host's: the window adds the platform's events and the drawing.
+        using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
-            QuillonVibration.Device = new GamepadVibrationDevice();
-            while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+            QuillonVibration.Device = new GamepadVibrationDevice { Allowed = () => Settings?.Current.GamepadRumble ?? true };
+            while (!QuitAsked())
             {
-                TrackWindowState(ref focused, ref minimised);
+                host.SetFocus(Raylib.IsWindowFocused());
+                host.SetMinimised(Raylib.IsWindowMinimized());
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    fullscreen = !fullscreen;
+                    Settings?.SetFullscreen(fullscreen);
+                    settingFullscreen = fullscreen;
+                }
+                if (Settings != null && Settings.Current.Fullscreen != settingFullscreen)
+                {
+                    settingFullscreen = Settings.Current.Fullscreen;
+                    if (settingFullscreen != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = settingFullscreen;
+                    }
+                }
 
-                _world.Screen.Width = Raylib.GetScreenWidth();
-                _world.Screen.Height = Raylib.GetScreenHeight();
+                host.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var ad = Ads?.Overlay;
+                // A services screen open at the start of the frame keeps its Esc from the game.
+                var servicesOpen = _servicesView.IsOpen;
                 if (ad != null)
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                // In the demo the autopilot owns the pointer and keys.
+                // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the pointer from the game.
+                host.PointerTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
                 if (!_options.Autoplay)
-                    RaylibInput.Read(_world.Input, pointerTaken: ad != null || _servicesView.IsOpen);
-                _world.Input.Latch();
-                _world.Frame(Raylib.GetFrameTime());
+                    RaylibInput.Read(_world.Input);
+                host.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 DrawScene();
                 _ui.Draw(_world);
                 _servicesView.Draw();
+                if (Settings?.Current.ShowFrameRate ?? false)
+                    Raylib.DrawFPS(12, Raylib.GetScreenHeight() - 30);
                 if (Ads?.Overlay is { } shown)
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
-                if (!_firstSceneShown && Camera.Main != null)
-                    ReportFirstFrame();
+                if (!_firstFrameShown)
+                    FirstFrameShown();
                 if (done)
                     break;
             }
-            _world.NotifyQuit();
         }
         // After the quit hooks, before the window (and with it the device) goes.
         audio.Dispose();
@@ -112,6 +119,14 @@ internal sealed class GameWindow
         _scene.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    // The close button takes the game's one way out, like the game's own quit and the end signals.
+    private bool QuitAsked()
+    {
+        if (Raylib.WindowShouldClose())
+            _world.RequestQuit();
+        return _world.QuitRequested;
     }
 
     private void DrawScene()
@@ -133,35 +148,17 @@ internal sealed class GameWindow
         _scene.EndScene();
     }
 
-    // Start-up is measured from outside up to this line.
-    private void ReportFirstFrame()
+    private void FirstFrameShown()
     {
-        var since = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        if (!_firstFrameShown)
-        {
-            _firstFrameShown = true;
-            _world.Log.Info($"First frame shown {since:0} ms after start");
-            return;
-        }
-        _firstSceneShown = true;
-        _world.Log.Info($"First frame of the game shown {since:0} ms after start");
-    }
-
-    private void TrackWindowState(ref bool focused, ref bool minimised)
-    {
-        var nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            _world.Screen.Focused = nowFocused;
-            _world.NotifyFocus(nowFocused);
-        }
-        var nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            _world.NotifyPause(nowMinimised);
-        }
+        _firstFrameShown = true;
+        // Start-up is measured from outside up to this line.
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _world.Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after start");
+        // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
+        // back before play starts rather than carrying it for the whole session; after the first frame,
+        // so the window is not left blank meanwhile.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private bool TryTakeScreenshot(out int exitCode)

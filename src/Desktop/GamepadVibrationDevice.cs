@@ -11,10 +11,13 @@ internal sealed class GamepadVibrationDevice : IVibrationDevice
 {
     private const int Gamepad = 0;
 
+    /// <summary>Whether the player allows rumble; asked at every pulse.</summary>
+    public Func<bool> Allowed { get; init; } = static () => true;
+
     /// <inheritdoc />
     public void Vibrate(long milliseconds)
     {
-        if (milliseconds > 0 && Raylib.IsGamepadAvailable(Gamepad))
+        if (milliseconds > 0 && Allowed() && Raylib.IsGamepadAvailable(Gamepad))
             Raylib.SetGamepadVibration(Gamepad, 1f, 1f, milliseconds / 1000f);
     }
 

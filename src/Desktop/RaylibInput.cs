@@ -9,12 +9,12 @@ internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Native)[] Keys = BuildKeyMap();
 
-    /// <summary>Copies the devices' state; with <paramref name="pointerTaken"/> the game sees the pointer up (an overlay has it).</summary>
-    public static void Read(InputState input, bool pointerTaken = false)
+    /// <summary>Copies the devices' state.</summary>
+    public static void Read(InputState input)
     {
         foreach (var (key, native) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(native));
-        input.SetPointer(Raylib.GetMousePosition(), !pointerTaken && Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
         var pad = Raylib.IsGamepadAvailable(0);

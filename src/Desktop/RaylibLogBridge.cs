@@ -22,6 +22,14 @@ internal static unsafe partial class RaylibLogBridge
         Raylib.SetTraceLogCallback(&OnTraceLog);
     }
 
+    /// <summary>Hands the native library's lines back to its own printing, at warnings and above.</summary>
+    public static void Detach()
+    {
+        _target = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(null);
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnTraceLog(int level, sbyte* format, sbyte* arguments)
     {

@@ -8,7 +8,12 @@ internal static class GameProcess
     public static string GameAssembly =>
         Path.Combine(AppContext.BaseDirectory, "Frostline.Desktop.dll");
 
-    public static (int ExitCode, string Output) Run(IReadOnlyList<string> gameArguments, bool withDisplay, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(IReadOnlyList<string> gameArguments, bool withDisplay, TimeSpan timeout) =>
+        Run(gameArguments, withDisplay, timeout, new Dictionary<string, string>());
+
+    /// <summary>Runs the game with extra environment variables (set after the display ones are taken away).</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyList<string> gameArguments, bool withDisplay, TimeSpan timeout,
+        IReadOnlyDictionary<string, string> environment)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -30,6 +35,8 @@ internal static class GameProcess
         }
         foreach (var a in gameArguments)
             start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var stdout = process.StandardOutput.ReadToEndAsync();

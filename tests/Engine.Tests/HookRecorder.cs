@@ -35,6 +35,8 @@ internal sealed class HookRecorder : Component
 
     protected internal override void OnAppFocus(bool focused) => Note(focused ? "Focus" : "Blur");
 
+    protected internal override void OnAppPause(bool paused) => Note(paused ? "Pause" : "Resume");
+
     protected internal override void OnAppQuit() => Note("Quit");
 
     public void Ping() => Note("Ping");

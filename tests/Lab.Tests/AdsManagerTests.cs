@@ -13,7 +13,7 @@ public sealed class AdsManagerTests
     public void Initialising_an_sdk_that_is_already_initialised_sets_nothing_up()
     {
         using var rig = new AdsRig();
-        rig.Sdk.IsInitialized = true;
+        rig.Sdk.SetInitialized(true);
 
         rig.Manager.AdsInitialize();
         rig.Host.Step(10);

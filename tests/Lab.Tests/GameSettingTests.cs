@@ -44,7 +44,9 @@ public sealed class GameSettingTests : IDisposable
     public void The_build_settings_read_their_shared_info_from_the_file_they_name()
     {
         Write("GameSetting.json", """{ "BuildTarget": "PRODUCTION", "SharedInfo": "Shared" }""");
-        Write("Shared.json", """{ "playStoreURL": "https://example.invalid/app", "adPlacementID_AOS_Reward": "r-1" }""");
+        Write("Shared.json", ShippedSharedInfo()
+            .Replace("\"playStoreURL\": \"\"", "\"playStoreURL\": \"https://example.invalid/app\"", StringComparison.Ordinal)
+            .Replace("\"Rewarded_Android\"", "\"r-1\"", StringComparison.Ordinal));
 
         var setting = SettingsFile.LoadGameSetting(_folder);
 
@@ -53,6 +55,37 @@ public sealed class GameSettingTests : IDisposable
         Assert.Equal("r-1", setting.SharedInfo.adPlacementID_AOS_Reward);
         Assert.Equal("Interstitial_Android", setting.SharedInfo.adPlacementID_AOS_Interstitial);
     }
+
+    [Theory]
+    // A field left out would silently take a default nobody chose.
+    [InlineData("\"adPlacementID_AOS_Interstitial\": \"Interstitial_Android\",", "", "missing field 'adPlacementID_AOS_Interstitial'")]
+    [InlineData("\"Banner_IOS\"", "\" \"", "adPlacementID_IOS_Banner is empty; the ads are requested by this name.")]
+    public void Shared_info_must_write_every_field_and_name_every_ad_unit(string find, string replace, string problem)
+    {
+        var shipped = ShippedSharedInfo();
+        Assert.Contains(find, shipped);
+        Write("GameSetting.json", """{ "BuildTarget": "DEV", "SharedInfo": "Shared" }""");
+        Write("Shared.json", shipped.Replace(find, replace, StringComparison.Ordinal));
+
+        var error = Assert.Throws<InvalidDataException>(() => SettingsFile.LoadGameSetting(_folder));
+
+        Assert.StartsWith(Path.Combine(_folder, SettingsFile.FolderName, "Shared.json") + ": ", error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void A_settings_file_too_large_to_be_one_is_refused_before_it_is_read()
+    {
+        Write("GameSetting.json", "{ \"BuildTarget\": \"DEV\", \"SharedInfo\": \"Shared\" }" + new string(' ', SettingsFile.MaxFileBytes));
+
+        var error = Assert.Throws<InvalidDataException>(() => SettingsFile.LoadGameSetting(_folder));
+
+        Assert.EndsWith("GameSetting.json: the file is larger than 64 KiB, the most a settings file may hold.", error.Message);
+    }
+
+    private static string ShippedSharedInfo() =>
+        File.ReadAllText(Path.Combine(ShippedContent, SettingsFile.FolderName, "GameSettingSharedInfo.json"));
 
     [Theory]
     [InlineData("""{ "BuildTarget": "DEV" }""", "GameSetting.json", "SharedInfo")]
@@ -64,7 +97,7 @@ public sealed class GameSettingTests : IDisposable
     [InlineData("""{ "SharedInfo": "NullShared" }""", "NullShared.json", "$.playStoreURL")]
     public void A_bad_settings_file_is_refused_with_the_file_and_the_field(string gameSetting, string file, string field)
     {
-        Write("Shared.json", "{}");
+        Write("Shared.json", ShippedSharedInfo());
         Write("BadShared.json", """{ "adMediationSDKkey": 90210 }""");
         Write("NullShared.json", """{ "playStoreURL": null }""");
         Write("GameSetting.json", gameSetting);

@@ -139,6 +139,23 @@ public sealed class InterstitialPacingTests
         Assert.Equal(0, _store.Count);
     }
 
+    [Theory]
+    // stored days, stored last ad -> days and last ad after the launch
+    [InlineData(-4, "2026-03-01 09:00:00", 1, "2026-03-01 09:00:00")]
+    [InlineData(2, "2027-01-01 00:00:00", 3, "2026-03-01 10:00:00")]
+    public void Stored_pacing_that_cannot_be_used_is_repaired_with_a_line_and_ads_are_paced_again(int days, string lastAd, int daysAfter, string lastAdAfter)
+    {
+        _store.SetInt("test_days", days);
+        _store.SetString("test_view", lastAd);
+        _store.SetString("test_last", "2026-02-28");
+
+        using var launch = LaunchWith(true, PacingLaunch.Tier(1, 0, 3, 60f));
+
+        Assert.Equal((daysAfter, lastAdAfter), (_store.GetInt("test_days"), _store.GetString("test_view")));
+        _clock.Advance(61);
+        Assert.True(launch.Controller.IsInterstitialAds());
+    }
+
     private PacingLaunch LaunchWith(params QuillonInterstitialAdsController.AdsData[] tiers) => LaunchWith(false, tiers);
 
     private PacingLaunch LaunchWith(bool time, params QuillonInterstitialAdsController.AdsData[] tiers) =>

@@ -9,12 +9,12 @@ internal static partial class SpritePainter
 {
     private static readonly Dictionary<string, (Action<Image> Paint, int Final)> ResultPainters = new(StringComparer.Ordinal)
     {
-        ["gift_box"] = (PaintGiftBox, 192),
-        ["rays"] = (PaintRays, 256),
-        ["dial_slice"] = (PaintDialSlice, 128),
-        ["dial_rim"] = (PaintDialRim, 256),
-        ["needle"] = (PaintNeedle, 128),
-        ["sparkle"] = (PaintSparkle, 64),
+        [SpriteNames.GiftBox] = (PaintGiftBox, 192),
+        [SpriteNames.Rays] = (PaintRays, 256),
+        [SpriteNames.DialSlice] = (PaintDialSlice, 128),
+        [SpriteNames.DialRim] = (PaintDialRim, 256),
+        [SpriteNames.Needle] = (PaintNeedle, 128),
+        [SpriteNames.Sparkle] = (PaintSparkle, 64),
     };
 
     private static void PaintGiftBox(Image img)

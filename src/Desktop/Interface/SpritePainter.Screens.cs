@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -24,21 +23,21 @@ internal static partial class SpritePainter
 
     private static void AddScreenPainters()
     {
-        Painters["ability_recovery"] = PaintAbilityRecovery;
-        Painters["ability_reward"] = PaintReward;
-        Painters["ability_time"] = PaintHourglass;
-        Painters["rider_marker"] = PaintRiderMarker;
-        Painters["checkpoint_mark"] = PaintCheckpointMark;
-        Painters["flag"] = PaintFlag;
-        Painters["play"] = PaintPlay;
-        Painters["shop"] = PaintShop;
-        Painters["ad_video"] = PaintAdVideo;
+        Painters[SpriteNames.AbilityRecovery] = PaintAbilityRecovery;
+        Painters[SpriteNames.AbilityReward] = PaintReward;
+        Painters[SpriteNames.AbilityTime] = PaintHourglass;
+        Painters[SpriteNames.RiderMarker] = PaintRiderMarker;
+        Painters[SpriteNames.CheckpointMark] = PaintCheckpointMark;
+        Painters[SpriteNames.Flag] = PaintFlag;
+        Painters[SpriteNames.Play] = PaintPlay;
+        Painters[SpriteNames.Shop] = PaintShop;
+        Painters[SpriteNames.AdVideo] = PaintAdVideo;
 
-        Painters["title_band"] = PaintTitleBand;
-        WideSprites["title_band"] = (64, 256, 16, 128);
+        Painters[SpriteNames.TitleBand] = PaintTitleBand;
+        WideSprites[SpriteNames.TitleBand] = (64, 256, 16, 128);
         for (var stage = 1; stage <= BannerStages; stage++)
         {
-            var name = "BG_Stage" + stage.ToString(CultureInfo.InvariantCulture);
+            var name = SpriteNames.StageBanner(stage);
             var sky = StageSkies[(stage - 1) % StageSkies.Length];
             var seed = stage;
             Painters[name] = img => PaintBanner(img, sky, seed);

@@ -13,24 +13,27 @@ internal static partial class SpritePainter
 
     private static readonly Dictionary<string, Action<Image>> Painters = new(StringComparer.Ordinal)
     {
-        ["coin"] = PaintCoin,
-        ["star"] = img => Star(img, new Vector2(128, 132), 118, 52, new Color(255, 206, 64, 255)),
-        ["pause"] = PaintPause,
-        ["sound_on"] = img => PaintSpeaker(img, on: true),
-        ["sound_off"] = img => PaintSpeaker(img, on: false),
-        ["gauge"] = PaintGauge,
-        ["arrow_left"] = img => PaintArrow(img, left: true),
-        ["arrow_right"] = img => PaintArrow(img, left: false),
-        ["joystick_ring"] = PaintRing,
-        ["joystick_knob"] = PaintKnob,
-        ["circle"] = img => Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White),
+        [SpriteNames.Coin] = PaintCoin,
+        [SpriteNames.Pause] = PaintPause,
+        [SpriteNames.SoundOn] = img => PaintSpeaker(img, on: true),
+        [SpriteNames.SoundOff] = img => PaintSpeaker(img, on: false),
+        [SpriteNames.Gauge] = PaintGauge,
+        [SpriteNames.ArrowLeft] = img => PaintArrow(img, left: true),
+        [SpriteNames.ArrowRight] = img => PaintArrow(img, left: false),
+        [SpriteNames.JoystickRing] = PaintRing,
+        [SpriteNames.JoystickKnob] = PaintKnob,
+        [SpriteNames.Circle] = img => Raylib.ImageDrawCircle(ref img, 128, 128, 124, Color.White),
         // The shop's icons.
-        ["stat_recovery"] = PaintRecovery,
-        ["ad_play"] = PaintAdPlay,
-        ["check"] = PaintCheck,
+        [SpriteNames.StatRecovery] = PaintRecovery,
+        [SpriteNames.AdPlay] = PaintAdPlay,
+        [SpriteNames.Check] = PaintCheck,
     };
 
-    static SpritePainter() => AddScreenPainters();
+    static SpritePainter()
+    {
+        AddScreenPainters();
+        AddHelpPainters();
+    }
 
     /// <summary>Whether a sprite of that name is painted here.</summary>
     public static bool Knows(string name) => Painters.ContainsKey(name) || ResultPainters.ContainsKey(name);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Frostline.Engine;
 using Raylib_cs;
-using EngineColor = Frostline.Engine.Color;
 using EngineImage = Frostline.Engine.Image;
 using RlColor = Raylib_cs.Color;
 
@@ -13,14 +12,12 @@ namespace Frostline.Desktop;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    /// <summary>Sprite names drawn as shapes rather than textures: panels stay crisp at any size.</summary>
-    public const string PanelSprite = "panel";
-
-    /// <summary>A pill: a panel whose corners are half its height.</summary>
-    public const string PillSprite = "pill";
+    // Panels and pills are drawn as shapes rather than textures, so they stay crisp at any size.
+    private const string PanelSprite = SpriteNames.Panel;
+    private const string PillSprite = SpriteNames.Pill;
 
     /// <summary>The sprite each particle of an effect on a canvas is drawn with.</summary>
-    public const string ParticleSprite = "sparkle";
+    public const string ParticleSprite = SpriteNames.Sparkle;
 
     private readonly UiFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
@@ -93,7 +90,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(Canvas canvas, EngineImage image)
     {
-        var color = ToRl(image.DrawColor);
+        var color = RaylibColor.From(image.DrawColor);
         if (color.A == 0)
             return;
         ScreenCorners(canvas, image.Rect);
@@ -160,7 +157,7 @@ internal sealed class UiRenderer : IDisposable
         var content = text.Content;
         if (string.IsNullOrEmpty(content))
             return;
-        var color = ToRl(text.DrawColor);
+        var color = RaylibColor.From(text.DrawColor);
         if (color.A == 0)
             return;
         ScreenCorners(canvas, text.Rect);
@@ -202,7 +199,7 @@ internal sealed class UiRenderer : IDisposable
             var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             var at = canvas.WorldToScreenPoint(world);
             var half = p.Size * scale * 0.5f;
-            var color = ToRl(p.Color);
+            var color = RaylibColor.From(p.Color);
             if (color.A == 0 || half <= 0.1f)
                 continue;
             Quad(texture, at + new Vector2(-half, -half), at + new Vector2(-half, half), at + new Vector2(half, half), at + new Vector2(half, -half),
@@ -231,10 +228,4 @@ internal sealed class UiRenderer : IDisposable
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
-
-    private static RlColor ToRl(EngineColor c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 }

@@ -47,10 +47,10 @@ internal sealed unsafe class GpuMesh
             mesh.Normals[i * 3] = n.X;
             mesh.Normals[i * 3 + 1] = n.Y;
             mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = ToByte(c.R);
-            mesh.Colors[i * 4 + 1] = ToByte(c.G);
-            mesh.Colors[i * 4 + 2] = ToByte(c.B);
-            mesh.Colors[i * 4 + 3] = ToByte(c.A);
+            mesh.Colors[i * 4] = RaylibColor.Channel(c.R);
+            mesh.Colors[i * 4 + 1] = RaylibColor.Channel(c.G);
+            mesh.Colors[i * 4 + 2] = RaylibColor.Channel(c.B);
+            mesh.Colors[i * 4 + 3] = RaylibColor.Channel(c.A);
         }
         for (var i = 0; i < source.Indices.Length; i++)
             mesh.Indices[i] = source.Indices[i];
@@ -74,6 +74,4 @@ internal sealed unsafe class GpuMesh
         Raylib.UnloadMesh(Handle);
         Handle = default;
     }
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

@@ -32,7 +32,8 @@ internal sealed class LineupRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (settings.Msaa)
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Frostline characters");
+        if (!DisplayCheck.TryOpenWindow(Width, Height, "Frostline characters"))
+            return DisplayCheck.Fail();
         try
         {
             using var renderer = new SceneRenderer(settings);

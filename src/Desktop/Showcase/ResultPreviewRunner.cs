@@ -16,6 +16,7 @@ internal sealed class ResultPreviewRunner
     private readonly string _folder;
     private readonly string? _contentDir;
     private World _world = null!;
+    private HeadlessHost _host = null!;
     private GameScene _scene = null!;
     private SceneRenderer _renderer = null!;
     private UiRenderer _ui = null!;
@@ -32,7 +33,8 @@ internal sealed class ResultPreviewRunner
         Directory.CreateDirectory(_folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Frostline result preview");
+        if (!DisplayCheck.TryOpenWindow(Width, Height, "Frostline result preview"))
+            return DisplayCheck.Fail();
         try
         {
             _renderer = new SceneRenderer(new RenderSettings());
@@ -53,9 +55,8 @@ internal sealed class ResultPreviewRunner
     private void Play(GameContent content, bool clear, string name)
     {
         _world = new World(new WorldOptions { Seed = 7 });
-        _world.Screen.Width = Width;
-        _world.Screen.Height = Height;
-        using var current = _world.MakeCurrent();
+        using var host = _host = new HeadlessHost(_world, Step);
+        host.Resize(Width, Height);
         _scene = GameScene.Build(_world, content, new GameSceneOptions
         {
             SegmentTemplates = SegmentLibrary.ToObjectTemplates(SegmentLibrary.Load(content.Folder, content.Tables)),
@@ -64,13 +65,9 @@ internal sealed class ResultPreviewRunner
         var ui = _scene.Ui;
         Frames(0.2f);
         game.Player_Gold = 12480;
-        ui.UI_StateMachine.SetTrigger("Title_FromAppStart");
-        game.TitleStateSetting(false);
+        ScreenButtons.Press(_scene.Buttons.AppStart);
         Frames(0.5f);
-        ui.UI_StateMachine.SetTrigger("InGame_FromTitle");
-        game.OnPlayGame();
-        _scene.Timer.OnStartTimeCount(true, _scene.Map.GetStartTime() + game.AdditionTime);
-        _scene.Steering.OnSetActiveBackground(false, false);
+        ScreenButtons.Press(_scene.Buttons.Play);
         Frames(4f);
 
         game.AD_SkipMode = true;
@@ -81,14 +78,13 @@ internal sealed class ResultPreviewRunner
         game.OnGameFailEnd(clear);
         Frames(2.4f);
         Shot(name + "_open");
-        ui.OnClickClaimButton();
+        ScreenButtons.Press(ui.Result_ClaimButton);
         Frames(clear ? 0.6f : 0.15f);
         Shot(name + "_claim");
         Frames(clear ? 1.3f : 1.3f);
         Shot(name + "_payout");
         Frames(clear ? 2.6f : 2.8f);
         Shot(name + "_roulette");
-        _world.NotifyQuit();
     }
 
     private void Frames(float seconds)
@@ -96,8 +92,7 @@ internal sealed class ResultPreviewRunner
         var frames = (int)MathF.Round(seconds / Step);
         for (var i = 0; i < frames; i++)
         {
-            _world.Input.Latch();
-            _world.Frame(Step);
+            _host.Step();
             Draw();
         }
     }
@@ -129,8 +124,7 @@ internal sealed class ResultPreviewRunner
 
     private void Shot(string name)
     {
-        _world.Input.Latch();
-        _world.Frame(Step);
+        _host.Step();
         Draw(name);
     }
 }

@@ -48,7 +48,8 @@ internal sealed class ShowcaseRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (settings.Msaa)
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Frostline showcase");
+        if (!DisplayCheck.TryOpenWindow(Width, Height, "Frostline showcase"))
+            return DisplayCheck.Fail();
         Raylib.SetExitKey(KeyboardKey.Null);
         var report = new StringBuilder();
         try

@@ -1,6 +1,6 @@
 namespace Frostline.Engine;
 
-/// <summary>The master channel: a volume over every source and a mute that silences all output at once.</summary>
+/// <summary>A channel: a volume over its sources and a mute that silences them at once.</summary>
 public sealed class AudioChannel
 {
     private readonly AudioSystem _system;

@@ -13,6 +13,7 @@ public sealed class AudioSource : Component, IRunListMember
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _loop;
+    private AudioBus _bus;
     private AudioSystem? _system;
 
     /// <summary>The main clip; giving another one stops the one playing.</summary>
@@ -73,6 +74,19 @@ public sealed class AudioSource : Component, IRunListMember
             _loop = value;
             if (_main.Id != 0)
                 Backend?.SetLoop(_main.Id, value);
+        }
+    }
+
+    /// <summary>Which channel the source is heard through, besides the master.</summary>
+    public AudioBus Bus
+    {
+        get => _bus;
+        set
+        {
+            if (value == _bus)
+                return;
+            _bus = value;
+            PushVolumes();
         }
     }
 
@@ -295,7 +309,7 @@ public sealed class AudioSource : Component, IRunListMember
             _system?.Remove(this);
     }
 
-    private float VolumeOf(in Voice v) => Math.Clamp(_volume * v.Scale * (_system?.Master.Gain ?? 1f), 0f, 1f);
+    private float VolumeOf(in Voice v) => Math.Clamp(_volume * v.Scale * (_system?.GainOf(_bus) ?? 1f), 0f, 1f);
 
     private struct Voice
     {

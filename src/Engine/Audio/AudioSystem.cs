@@ -11,10 +11,21 @@ public sealed class AudioSystem : IWorldSystem
     private IAudioBackend? _backend;
     private int _lastVoice;
 
-    private AudioSystem() => Master = new AudioChannel(this);
+    private AudioSystem()
+    {
+        Master = new AudioChannel(this);
+        Music = new AudioChannel(this);
+        Effects = new AudioChannel(this);
+    }
 
     /// <summary>The master channel.</summary>
     public AudioChannel Master { get; }
+
+    /// <summary>The channel of sources on <see cref="AudioBus.Music"/>, under the master.</summary>
+    public AudioChannel Music { get; }
+
+    /// <summary>The channel of sources on <see cref="AudioBus.Effects"/>, under the master.</summary>
+    public AudioChannel Effects { get; }
 
     /// <summary>
     /// Where sound goes; none plays silently. Voices playing when it is replaced move over to the new
@@ -73,6 +84,9 @@ public sealed class AudioSystem : IWorldSystem
             _sources.EndPass();
         }
     }
+
+    /// <summary>The factor a source on <paramref name="bus"/> is heard at: its channel's under the master's.</summary>
+    public float GainOf(AudioBus bus) => Master.Gain * (bus == AudioBus.Music ? Music.Gain : Effects.Gain);
 
     internal int NextVoice() => ++_lastVoice;
 

@@ -28,6 +28,8 @@ public sealed class World
     private int _nextCreationIndex;
     private bool _hooksDirty;
     private bool _objectsDirty;
+    // Set from a signal handler's thread, read by the loop on the main thread.
+    private volatile bool _quitRequested;
 
     /// <summary>Creates an empty world.</summary>
     public World(WorldOptions? options = null)
@@ -81,10 +83,13 @@ public sealed class World
     public bool IsQuitting { get; private set; }
 
     /// <summary>Whether the game has asked to close; the host ends its loop and runs the quit path.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
-    /// <summary>Asks the host to close the application after the current frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>
+    /// The one way to close the game: the host ends its loop after the current frame and runs the quit path
+    /// (<see cref="NotifyQuit"/>: quit hooks, then the store saved). Safe to call from any thread.
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Objects alive in the world, in creation order.</summary>
     public int ObjectCount
@@ -327,6 +332,8 @@ public sealed class World
             FlushDestroys();
             FlushStarts();
             Compact();
+            // What the frame changed in the store is on disk before the next frame begins.
+            Store.SaveAtFrameEnd();
         }
         finally
         {

@@ -3,14 +3,17 @@ using System.Numerics;
 namespace Frostline.Engine;
 
 /// <summary>
-/// Runs a world without a window, GPU or sound card, on a clock the caller controls.
-/// The world is current on this thread while the host lives.
+/// Runs a world without a window, GPU or sound card, on a clock the caller controls. The window runs its
+/// world through this same loop and only adds drawing and the platform's events, so what the loop does
+/// with focus, screen size and overlays is what tests see too. The world is current on this thread while
+/// the host lives.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly CurrentWorldScope _scope;
     private Vector2 _pointer;
     private bool _pointerDown;
+    private bool _minimised;
 
     /// <summary>Hosts a world; the world becomes current on this thread.</summary>
     public HeadlessHost(World world, float frameTime = 1f / 60f)
@@ -26,11 +29,42 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>Whether something drawn over the game (an ad, a services screen) has the pointer: the game then sees it up.</summary>
+    public bool PointerTaken { get; set; }
+
     /// <summary>Runs one frame with the current input.</summary>
-    public void Step()
+    public void Step() => Frame(FrameTime);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds: the input is latched, then the world steps.</summary>
+    public void Frame(float deltaTime)
     {
-        World.Input.Latch();
-        World.Frame(FrameTime);
+        World.Input.Latch(PointerTaken);
+        World.Frame(deltaTime);
+    }
+
+    /// <summary>The window's size in pixels, which the screens lay out for.</summary>
+    public void Resize(int width, int height)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+    }
+
+    /// <summary>The window has the focus or not; the world hears of each change once.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == World.Screen.Focused)
+            return;
+        World.Screen.Focused = focused;
+        World.NotifyFocus(focused);
+    }
+
+    /// <summary>The window is minimised or not; the world is paused and resumed once for each change.</summary>
+    public void SetMinimised(bool minimised)
+    {
+        if (minimised == _minimised)
+            return;
+        _minimised = minimised;
+        World.NotifyPause(minimised);
     }
 
     /// <summary>Runs a number of frames.</summary>

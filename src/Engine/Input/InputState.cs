@@ -83,14 +83,17 @@ public sealed class InputState
         _rawSouth = southDown;
     }
 
-    /// <summary>Fixes the raw state as this frame's input.</summary>
-    public void Latch()
+    /// <summary>
+    /// Fixes the raw state as this frame's input; with <paramref name="pointerTaken"/> the pointer counts as up,
+    /// as something drawn over the game has it.
+    /// </summary>
+    public void Latch(bool pointerTaken = false)
     {
         Array.Copy(_held, _previous, KeyCount);
         Array.Copy(_raw, _held, KeyCount);
         _previousPointer = PointerHeld;
         _previousPointerPosition = PointerPosition;
-        PointerHeld = _rawPointer;
+        PointerHeld = _rawPointer && !pointerTaken;
         PointerPosition = _rawPointerPosition;
         PointerDelta = PointerPosition - _previousPointerPosition;
         ScrollDelta = _rawScroll;

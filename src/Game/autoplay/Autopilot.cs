@@ -261,9 +261,9 @@ public sealed class Autopilot : Component
                 continue;
             var kind = o.Tag switch
             {
-                "Obstacle" or "Obstacle_Explosion" => HazardKind.Obstacle,
-                "FlyTrigger" => HazardKind.Ramp,
-                "Obstacle_Map" => HazardKind.Water,
+                SceneTags.Obstacle or SceneTags.Obstacle_Explosion => HazardKind.Obstacle,
+                SceneTags.FlyTrigger => HazardKind.Ramp,
+                SceneTags.Obstacle_Map => HazardKind.Water,
                 _ => HazardKind.None,
             };
             if (kind == HazardKind.None || c is not BoxCollider box)

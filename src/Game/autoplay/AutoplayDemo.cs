@@ -29,8 +29,7 @@ public sealed class AutoplayDemo : Component
         switch (_phase)
         {
             case Phase.AppStart when _since > AppStartWait:
-                Scene.Ui.UI_StateMachine.SetTrigger("Title_FromAppStart");
-                Scene.Game.TitleStateSetting(true);
+                AutoplayFlow.EnterTitle(Scene);
                 Next(Phase.Title);
                 break;
             case Phase.Title when _since > TitleWait:

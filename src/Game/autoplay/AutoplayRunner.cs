@@ -29,11 +29,10 @@ public sealed class AutoplayRunner : IDisposable
         _stage = stage;
         _level = level;
         World = new World(new WorldOptions { Seed = seed, Log = new Logger(), Store = store ?? KeyValueStore.InMemory() });
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
         if (stage is { } s)
             Place(s, level);
         Host = new HeadlessHost(World, FrameTime);
+        Host.Resize(1280, 720);
         Scene = GameScene.Build(World, content, new GameSceneOptions { SegmentTemplates = content.SegmentTemplates() });
         using (World.MakeCurrent())
             Pilot = Scene.Rider.SceneObject.AddComponent<Autopilot>();
@@ -123,9 +122,10 @@ public sealed class AutoplayRunner : IDisposable
         }
         if (!rider.GameOver)
         {
-            // Stuck: ended as the timer would.
-            timer.OnStopTimeCount(false, 0f);
-            game.OnGameFailEnd(false);
+            // Stuck: the clock runs out, and the timer ends the run as it does any other.
+            timer.RemainsTime = 0f;
+            timer.TimerSwitch = true;
+            Step();
         }
         var gold = game.PlayingGold;
         var rotation = Pilot.Combos * Scene.Tables.ConfigData_Property.ROTATE_INCREASE_TIME;
@@ -186,8 +186,7 @@ public sealed class AutoplayRunner : IDisposable
     private void EnterTitle()
     {
         Step();
-        Scene.Ui.UI_StateMachine.SetTrigger("Title_FromAppStart");
-        Scene.Game.TitleStateSetting(false);
+        AutoplayFlow.EnterTitle(Scene);
         Step();
         _atTitle = true;
     }

@@ -18,26 +18,30 @@ public static class ContentCommands
     public const int BadContent = 2;
 
     /// <summary>
-    /// Loads and checks every table of the content folder and builds them as the game does at start,
-    /// then writes a short summary; on bad content writes the one error line instead.
+    /// Loads and checks all content of the folder and builds the tables as the game does at start, then
+    /// writes a short summary; on bad content writes every problem found, one line each, and their count.
     /// </summary>
     public static int CheckData(string contentFolder, TextWriter output, TextWriter? error = null)
     {
         error ??= output;
-        try
+        var problems = ContentProblems.CollectAll();
+        var content = GameContent.Load(contentFolder, problems);
+        TableManager? manager = null;
+        if (content != null)
         {
-            var tables = GameContent.Load(contentFolder).Tables;
             var world = new World(new WorldOptions { Seed = 1, FailFast = true, Log = new Logger() });
             using var current = world.MakeCurrent();
-            var manager = BuildOnce(world, tables);
-            WriteSummary(contentFolder, manager, output);
+            manager = problems.Read(() => BuildOnce(world, content.Tables));
+            if (manager != null)
+                WriteSummary(contentFolder, manager, output);
+        }
+        if (manager != null)
             return Success;
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine(e.Message);
-            return BadContent;
-        }
+        foreach (var problem in InFileOrder(problems.Found))
+            error.WriteLine(problem.Message);
+        var count = problems.Found.Count;
+        error.WriteLine(Num(count) + (count == 1 ? " problem" : " problems") + " in " + contentFolder);
+        return BadContent;
     }
 
     /// <summary>Writes the JSON that a table text converts to; a file that cannot be read is bad content.</summary>
@@ -54,6 +58,25 @@ public static class ContentCommands
             error.WriteLine(e.Message);
             return BadContent;
         }
+    }
+
+    // Files in the order they were checked, each file's problems by line, as an editor walks them.
+    private static List<ContentException> InFileOrder(IReadOnlyList<ContentException> found)
+    {
+        var fileOrder = new Dictionary<string, int>(StringComparer.Ordinal);
+        var ordered = new List<(int File, int Line, int Found, ContentException Problem)>(found.Count);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var problem = found[i];
+            if (!fileOrder.TryGetValue(problem.File, out var file))
+                fileOrder.Add(problem.File, file = fileOrder.Count);
+            ordered.Add((file, problem.Line ?? 0, i, problem));
+        }
+        ordered.Sort(static (a, b) => a.File != b.File ? a.File.CompareTo(b.File) : a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Found.CompareTo(b.Found));
+        var problems = new List<ContentException>(ordered.Count);
+        foreach (var entry in ordered)
+            problems.Add(entry.Problem);
+        return problems;
     }
 
     // Runs the table manager's real build in a world of its own, with nothing on disk, so anything the

@@ -38,15 +38,39 @@ public sealed class GameContent
     public List<Frostline.Engine.ObjectTemplate> SegmentTemplates() => SegmentLibrary.ToObjectTemplates(Segments);
 
     /// <summary>Loads and checks the content; bad content throws <see cref="ContentException"/> with its one line.</summary>
-    public static GameContent Load(string folder)
+    public static GameContent Load(string folder) => Load(folder, ContentProblems.StopAtFirst())!;
+
+    /// <summary>
+    /// Loads and checks the content, noting every problem in <paramref name="problems"/>; none when there were any.
+    /// Each kind of content file is one step below: a new kind adds its own.
+    /// </summary>
+    public static GameContent? Load(string folder, ContentProblems problems)
     {
-        var tables = TableLoader.Load(folder);
-        GameSetting settings;
-        InterstitialPacingData pacing;
+        if (!Directory.Exists(folder))
+        {
+            problems.Add(new ContentException(folder, File.Exists(folder)
+                ? "is a file; the content folder is a folder holding tables/, segments/, scene/ and settings/"
+                : "the content folder does not exist"));
+            return null;
+        }
+        var before = problems.Found.Count;
+        var tables = TableLoader.Load(folder, problems);
+        var settings = problems.Read(() => ReadSettings(folder, SettingsFile.LoadGameSetting));
+        var pacing = problems.Read(() => ReadSettings(folder, SettingsFile.LoadInterstitialPacing));
+        if (pacing != null)
+            SettingsRules.CheckPacing(folder, pacing, problems);
+        var scene = SceneTuning.Load(folder, problems);
+        var segments = tables == null ? null : SegmentLibrary.Load(folder, tables, problems);
+        if (problems.Found.Count != before || tables == null || settings == null || pacing == null || scene == null || segments == null)
+            return null;
+        return new GameContent(folder, tables, settings, pacing, scene, segments);
+    }
+
+    private static T ReadSettings<T>(string folder, Func<string, T> load)
+    {
         try
         {
-            settings = SettingsFile.LoadGameSetting(folder);
-            pacing = SettingsFile.LoadInterstitialPacing(folder);
+            return load(folder);
         }
         catch (InvalidDataException e)
         {
@@ -54,9 +78,7 @@ public sealed class GameContent
             var split = e.Message.IndexOf(": ", StringComparison.Ordinal);
             throw split > 0
                 ? new ContentException(e.Message[..split], e.Message[(split + 2)..])
-                : new ContentException(Path.Combine(folder, "settings"), e.Message);
+                : new ContentException(Path.Combine(folder, SettingsFile.FolderName), e.Message);
         }
-        var scene = SceneTuning.Load(folder);
-        return new GameContent(folder, tables, settings, pacing, scene, SegmentLibrary.Load(folder, tables));
     }
 }

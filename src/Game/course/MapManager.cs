@@ -90,12 +90,13 @@ public sealed class MapManager : MonoSingleton<MapManager>
     {
         MapSetting = false;
         var store = World.Store;
-        Player_Map_Stage = store.GetInt(KeyStage, 1);
-        Player_Map_Level = store.GetInt(KeyLevel, 1);
+        var tables = TableManager.Instance!;
+        // A stage or level that the content no longer has is put back into the map flow.
+        Player_Map_Stage = store.GetIntWithin(KeyStage, 1, 1, tables.Stage_List.Count);
+        Player_Map_Level = store.GetIntWithin(KeyLevel, 1, 1, tables.Stage_List[Player_Map_Stage - 1][^1].LEVEL);
         CheckPositionZ = 0f;
         CurrentMapPosZ = 0f;
 
-        var tables = TableManager.Instance!;
         LevelSizeList = tables.Stage_Level_MapSize[Player_Map_Stage - 1];
         Stage_Data = tables.Stage_List[Player_Map_Stage - 1];
 

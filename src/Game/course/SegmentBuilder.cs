@@ -62,23 +62,23 @@ public sealed class SegmentBuilder
                     Ramp(root, piece, art.Meshes[i]![0]);
                     break;
                 case "penguin":
-                    Creature(root, piece, "Penguin", art.Meshes[i]![0], new Vector3(0.7f, 1.1f, 0.6f));
+                    Creature(root, piece, SceneTags.Penguin, art.Meshes[i]![0], new Vector3(0.7f, 1.1f, 0.6f));
                     break;
                 case "bear":
-                    Creature(root, piece, "polar-Bear", art.Meshes[i]![0], new Vector3(1.3f, 1.5f, 2.4f));
+                    Creature(root, piece, SceneTags.PolarBear, art.Meshes[i]![0], new Vector3(1.3f, 1.5f, 2.4f));
                     break;
                 case "snowman":
                     // "Man" in the name is what picks the snowman's sound over the snowball's.
-                    Burstable(root, piece, "SnowMan", art.Meshes[i]![0], new Vector3(1.2f, 2.2f, 1.2f));
+                    Burstable(root, piece, SceneTags.SnowMan, art.Meshes[i]![0], new Vector3(1.2f, 2.2f, 1.2f));
                     break;
                 case "snowball":
-                    Burstable(root, piece, "Snowball", art.Meshes[i]![0], new Vector3(piece.Size * 1.9f, piece.Size * 1.9f, piece.Size * 1.9f));
+                    Burstable(root, piece, SceneTags.Snowball, art.Meshes[i]![0], new Vector3(piece.Size * 1.9f, piece.Size * 1.9f, piece.Size * 1.9f));
                     break;
                 case "endpoint":
                     EndPoint(root, piece, art.Meshes[i]![0]);
                     break;
                 case "tutorial":
-                    Volume(root, "Tutorial_" + piece.Text, "Tutorial_" + piece.Text, piece.At.Z);
+                    Volume(root, SceneTags.Lesson(piece.Text), SceneTags.Lesson(piece.Text), piece.At.Z);
                     break;
                 case "spectators":
                     Crowd(root, piece);
@@ -110,7 +110,7 @@ public sealed class SegmentBuilder
     private static void Land(SceneObject root, float from, float to)
     {
         var ground = root.CreateChild("Ground");
-        ground.Tag = "Land";
+        ground.Tag = SceneTags.Land;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(GroundWidth, 1f, to - from);
         box.Center = new Vector3(0f, -0.5f, (from + to) * 0.5f);
@@ -123,20 +123,20 @@ public sealed class SegmentBuilder
         var length = piece.To - piece.From;
         var middle = (piece.From + piece.To) * 0.5f;
 
-        var water = root.CreateChild("Water");
-        water.Tag = "Obstacle_Map";
+        var water = root.CreateChild(SceneTags.Water);
+        water.Tag = SceneTags.Obstacle_Map;
         var box = water.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(width, WaterDepth, length);
         box.Center = new Vector3(0f, WaterTop - WaterDepth * 0.5f, middle);
         var element = water.AddComponent<MapElement>();
 
-        var bed = root.CreateChild("WaterBed").AddComponent<BoxCollider>();
+        var bed = root.CreateChild(SceneTags.Water + "Bed").AddComponent<BoxCollider>();
         bed.Size = new Vector3(width, 1f, length);
         bed.Center = new Vector3(0f, WaterBedTop - 0.5f, middle);
         // The far bank's underwater face: a rider still sliding on stops here instead of slipping under
         // the snow. It ends below the surface, so whatever touches it is already in the water.
-        var bank = root.CreateChild("WaterBank").AddComponent<BoxCollider>();
+        var bank = root.CreateChild(SceneTags.Water + "Bank").AddComponent<BoxCollider>();
         const float bankHeight = ArtKit.WaterLevel - WaterBedTop;
         bank.Size = new Vector3(width, bankHeight, WaterBankThickness);
         bank.Center = new Vector3(0f, WaterBedTop + bankHeight * 0.5f, piece.To - WaterBankThickness * 0.5f);
@@ -178,8 +178,8 @@ public sealed class SegmentBuilder
     private static void Ramp(SceneObject root, SegmentPiece piece, Mesh mesh)
     {
         var level = (int)piece.Size;
-        var ramp = root.CreateChild("JumpRamp_Lv" + level);
-        ramp.Tag = "FlyTrigger";
+        var ramp = root.CreateChild(SceneTags.JumpRampPrefix + level);
+        ramp.Tag = SceneTags.FlyTrigger;
         ramp.Transform.LocalPosition = piece.At;
         var renderer = ramp.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -195,7 +195,7 @@ public sealed class SegmentBuilder
     private static void Creature(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
     {
         var creature = root.CreateChild(name);
-        creature.Tag = "Obstacle";
+        creature.Tag = SceneTags.Obstacle;
         creature.Transform.LocalPosition = piece.At;
         var body = creature.CreateChild(CreatureAnimations.BodyPart).AddComponent<MeshRenderer>();
         body.Mesh = mesh;
@@ -217,7 +217,7 @@ public sealed class SegmentBuilder
     private static void Burstable(SceneObject root, SegmentPiece piece, string name, Mesh mesh, Vector3 size)
     {
         var thing = root.CreateChild(name);
-        thing.Tag = "Obstacle_Explosion";
+        thing.Tag = SceneTags.Obstacle_Explosion;
         thing.Transform.LocalPosition = piece.At;
         // Not static: it bursts and goes on its own.
         var renderer = thing.AddComponent<MeshRenderer>();

@@ -22,22 +22,38 @@ public static class SegmentLibrary
     ];
 
     private static readonly string[] TreeSizes = ["Small", "Medium", "Large"];
-    private static readonly string[] EndPointTags = ["Stage1_EndPoint", "Stage2_EndPoint"];
-    private static readonly string[] Lessons = ["Start", "Obstacle", "End"];
+    private static readonly string[] EndPointTags = [SceneTags.Stage1_EndPoint, SceneTags.Stage2_EndPoint];
+    private static readonly string[] Lessons = [SceneTags.LessonStart, SceneTags.LessonObstacle, SceneTags.LessonEnd];
+
+    /// <summary>The most objects one template may hold: the shipped ones hold under 30, and each costs time to place.</summary>
+    public const int MaxObjects = 256;
 
     /// <summary>Reads and checks every template; bad content throws <see cref="ContentException"/> with its one line.</summary>
-    public static List<SegmentTemplate> Load(string contentFolder, GameTables tables)
+    public static List<SegmentTemplate> Load(string contentFolder, GameTables tables) =>
+        Load(contentFolder, tables, ContentProblems.StopAtFirst())!;
+
+    /// <summary>Reads and checks every template, noting the first problem of each file; none when there were problems.</summary>
+    public static List<SegmentTemplate>? Load(string contentFolder, GameTables tables, ContentProblems problems)
     {
         var folder = Path.Combine(contentFolder, FolderName);
         if (!Directory.Exists(folder))
-            throw new ContentException(folder, "is missing: the course needs its segment templates");
+        {
+            problems.Add(new ContentException(folder, "is missing: the course needs its segment templates"));
+            return null;
+        }
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var templates = new List<SegmentTemplate>(files.Length);
         foreach (var file in files)
-            templates.Add(TuningFile.Read(file, r => Read(Path.GetFileNameWithoutExtension(file), r)));
-        Check(contentFolder, tables, templates, files);
-        return templates;
+        {
+            var template = problems.Read(() => TuningFile.Read(file, r => Read(Path.GetFileNameWithoutExtension(file), r)));
+            if (template != null)
+                templates.Add(template);
+        }
+        // Checked against the course only when all read: a keyword whose template failed would be reported twice.
+        if (templates.Count != files.Length)
+            return null;
+        return problems.Check(() => Check(contentFolder, tables, templates, files)) ? templates : null;
     }
 
     /// <summary>The object templates the course manager draws from, one per segment template.</summary>
@@ -70,8 +86,7 @@ public static class SegmentLibrary
             }
             if (!matched)
             {
-                // Rows follow the type and header rows, one a line.
-                throw new ContentException(table, i + 3, "SEARCH_KEYWORD",
+                throw new ContentException(table, i < tables.CourseLines.Length ? tables.CourseLines[i] : null, "SEARCH_KEYWORD",
                     $"\"{row.SEARCH_KEYWORD}\" matches no segment template in {FolderName}/");
             }
         }
@@ -84,7 +99,10 @@ public static class SegmentLibrary
         var pieces = new List<SegmentPiece>();
         SegmentPiece? water = null;
         var grounds = 0;
-        foreach (var o in r.Objects("objects"))
+        var objects = r.Objects("objects");
+        if (objects.Count > MaxObjects)
+            throw r.FailField("objects", $"holds {objects.Count.ToString(CultureInfo.InvariantCulture)} objects; a segment may hold at most {MaxObjects.ToString(CultureInfo.InvariantCulture)}");
+        foreach (var o in objects)
         {
             var kind = o.String("kind");
             if (Array.IndexOf(Kinds, kind) < 0)

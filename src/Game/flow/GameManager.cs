@@ -24,20 +24,29 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     private Action? _onShopCameraArrived;
 
-    /// <summary>Key of the selected character; stored.</summary>
-    public int Player_CharacterIndex { get; set; }
+    private int _characterIndex;
+    private int _gold;
+    private int _recoveryLevel;
+    private int _rewardLevel;
+    private int _timeLevel;
 
-    /// <summary>Banked gold; stored.</summary>
-    public int Player_Gold { get; set; }
+    // Every change of stored progress goes straight into the store, which the world writes to disk at the
+    // end of the frame: a purchase's gold and ownership land in one save, and a quit at any moment keeps both.
 
-    /// <summary>Level of the collision-recovery ability, from 1; stored.</summary>
-    public int Player_RecoveryLevel { get; set; }
+    /// <summary>Key of the selected character; stored at once.</summary>
+    public int Player_CharacterIndex { get => _characterIndex; set => Keep(ref _characterIndex, value, KeyCharacterIndex); }
 
-    /// <summary>Level of the reward ability, from 1; stored.</summary>
-    public int Player_RewardLevel { get; set; }
+    /// <summary>Banked gold; stored at once.</summary>
+    public int Player_Gold { get => _gold; set => Keep(ref _gold, value, KeyGold); }
 
-    /// <summary>Level of the addition-time ability, from 1; stored.</summary>
-    public int Player_TimeLevel { get; set; }
+    /// <summary>Level of the collision-recovery ability, from 1; stored at once.</summary>
+    public int Player_RecoveryLevel { get => _recoveryLevel; set => Keep(ref _recoveryLevel, value, KeyRecoveryLevel); }
+
+    /// <summary>Level of the reward ability, from 1; stored at once.</summary>
+    public int Player_RewardLevel { get => _rewardLevel; set => Keep(ref _rewardLevel, value, KeyRewardLevel); }
+
+    /// <summary>Level of the addition-time ability, from 1; stored at once.</summary>
+    public int Player_TimeLevel { get => _timeLevel; set => Keep(ref _timeLevel, value, KeyTimeLevel); }
 
     /// <summary>Seconds the rider stays down after a crash, for this run.</summary>
     public float Collision_RespawnTime { get; set; }
@@ -73,18 +82,29 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     public static Vector3 GetNormalizeAngle(Vector3 value) =>
         new(NormalizeAngle(value.X), NormalizeAngle(value.Y), NormalizeAngle(value.Z));
 
-    /// <summary>Reads the player's progress from the store, with the defaults of a first start.</summary>
+    /// <summary>
+    /// Reads the player's progress from the store, with the defaults of a first start. Values the content
+    /// cannot hold are repaired (<see cref="KeyValueStore.Repair(string, int)"/>): a character that is gone or not owned becomes
+    /// the default one, ability levels go into their ladders, gold below zero becomes zero.
+    /// </summary>
     public void OnGet_PrefsData()
     {
         var store = World.Store;
-        Player_CharacterIndex = store.GetInt(KeyCharacterIndex, TableManager.Instance!.ConfigData_Property.DEFAULT_CHAR_INDEX);
-        Player_Gold = store.GetInt(KeyGold, 0);
-        Player_RecoveryLevel = store.GetInt(KeyRecoveryLevel, 1);
-        Player_RewardLevel = store.GetInt(KeyRewardLevel, 1);
-        Player_TimeLevel = store.GetInt(KeyTimeLevel, 1);
+        var tables = TableManager.Instance!;
+        var defaultCharacter = tables.ConfigData_Property.DEFAULT_CHAR_INDEX;
+        _characterIndex = store.GetInt(KeyCharacterIndex, defaultCharacter);
+        if (!IsPlayable(_characterIndex, tables))
+        {
+            store.Repair(KeyCharacterIndex, defaultCharacter);
+            _characterIndex = defaultCharacter;
+        }
+        _gold = store.GetIntWithin(KeyGold, 0, 0, int.MaxValue);
+        _recoveryLevel = store.GetIntWithin(KeyRecoveryLevel, 1, 1, tables.Collision_Recovery_List.Count);
+        _rewardLevel = store.GetIntWithin(KeyRewardLevel, 1, 1, tables.Reward_List.Count);
+        _timeLevel = store.GetIntWithin(KeyTimeLevel, 1, 1, tables.Addition_Time_List.Count);
     }
 
-    /// <summary>Writes the player's progress to the store and saves it to disk.</summary>
+    /// <summary>Writes the player's progress to the store and saves it to disk now (each change is already stored as it happens).</summary>
     public void OnSet_PrefsData()
     {
         var store = World.Store;
@@ -194,6 +214,17 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         AD_CALLBACK_FAIL = null;
         adtype = default;
         _onShopCameraArrived = null;
+    }
+
+    // The default character is always owned; any other must be in the table and stored as owned.
+    private bool IsPlayable(int index, TableManager tables) =>
+        tables.CharacterInfo_Dictionary.ContainsKey(index)
+        && (index == tables.ConfigData_Property.DEFAULT_CHAR_INDEX || World.Store.GetInt(ShopManager.CharacterKey(index), -1) == 0);
+
+    private void Keep(ref int field, int value, string key)
+    {
+        field = value;
+        World.Store.SetInt(key, value);
     }
 
     private static float NormalizeAngle(float c)

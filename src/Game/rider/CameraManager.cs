@@ -53,6 +53,9 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     /// <summary>A shake is running: the chase then leaves the camera's rotation alone.</summary>
     public bool CameraShakeSwitch;
 
+    /// <summary>Whether shakes are allowed at all; the player's settings can turn them off.</summary>
+    public bool CameraShakeAllowed { get; set; } = true;
+
     private Action? _shakeDone;
 
     /// <summary>The camera follows <see cref="Target"/> every frame.</summary>
@@ -68,6 +71,8 @@ public sealed class CameraManager : MonoSingleton<CameraManager>
     /// <summary>Shakes the camera's rotation for <paramref name="time"/> seconds, <paramref name="vibrator"/> swings of up to <paramref name="strength"/> degrees, fading out.</summary>
     public void OnCameraShake(float time, Vector3 strength, int vibrator)
     {
+        if (!CameraShakeAllowed)
+            return;
         CameraShakeSwitch = true;
         var camera = MainCamera.Transform;
         Tween.KillByTarget(camera);

@@ -12,29 +12,29 @@ public sealed partial class PlayerController
     {
         var other = collision.SceneObject;
         var sound = SoundManager.Instance!;
-        if (other.Tag == "Obstacle")
+        if (other.Tag == SceneTags.Obstacle)
         {
             // Off at once, so one obstacle cannot knock the rider down twice.
             collision.Collider.Enabled = false;
-            if (other.Name == "Penguin")
+            if (other.Name == SceneTags.Penguin)
                 sound.OnPlaySound((int)SoundType.PENGUIN_HIT);
-            else if (other.Name == "polar-Bear")
+            else if (other.Name == SceneTags.PolarBear)
                 sound.OnPlaySound((int)SoundType.BEAR_HIT);
             sound.OnPlaySound((int)SoundType.FALL_OR_HIT);
             OnPlayerFallEvent(false, -1f);
         }
-        else if (other.Tag == "Obstacle_Explosion")
+        else if (other.Tag == SceneTags.Obstacle_Explosion)
         {
             var burst = GameManager.Instance!.SnowExplosionEffect;
             burst.Transform.Position = other.Transform.Position;
             burst.Stop();
             burst.Play();
-            sound.OnPlaySound(other.Name.Contains("Man", StringComparison.Ordinal) ? (int)SoundType.HIT_SNOWMAN : (int)SoundType.HIT_SNOWBALL);
+            sound.OnPlaySound(other.Name.Contains(SceneTags.SnowMan, StringComparison.Ordinal) ? (int)SoundType.HIT_SNOWMAN : (int)SoundType.HIT_SNOWBALL);
             World.Destroy(other);
             OnPlayerFallEvent(false, -1f);
         }
 
-        if (other.Tag == "Land")
+        if (other.Tag == SceneTags.Land)
             OnLanding();
     }
 
@@ -44,23 +44,23 @@ public sealed partial class PlayerController
         if (GameOver)
             return;
         var tag = other.Tag;
-        if (tag.Contains("Tutorial", StringComparison.Ordinal))
+        if (tag.Contains(SceneTags.Tutorial, StringComparison.Ordinal))
             TutorialVolume(tag);
-        else if (tag == "FlyTrigger")
+        else if (tag == SceneTags.FlyTrigger)
         {
             if (CurrentState == PlayerState.MOVE)
                 OnRampTakeOff(other.Name);
         }
-        else if (tag == "Obstacle_Map")
+        else if (tag == SceneTags.Obstacle_Map)
             CourseFall(other);
-        else if (tag == "CheckPoint")
+        else if (tag == SceneTags.CheckPoint)
         {
             DisableBox(other);
             other.SceneObject.GetComponent<CheckPointController>()!.OnThrowCheckPoint(false);
             SoundManager.Instance!.OnPlaySound((int)SoundType.POSITIVE);
             FlyingJumpCount = 0;
         }
-        else if (tag is "Stage1_EndPoint" or "Stage2_EndPoint")
+        else if (SceneTags.IsEndPoint(tag))
             EndPoint(other);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class PlayerController
         var game = GameManager.Instance!;
         var ui = UIManager.Instance!;
         var joystick = ui.JoyStick;
-        if (tag.Contains("Start", StringComparison.Ordinal))
+        if (tag.Contains(SceneTags.LessonStart, StringComparison.Ordinal))
         {
             World.Time.TimeScale = 0f;
             ui.GO_SwipeTutorial.SetActive(true);
@@ -77,7 +77,7 @@ public sealed partial class PlayerController
             game.TutorialActive = true;
             joystick.OnSetActiveBackground(true, true);
         }
-        else if (tag.Contains("End", StringComparison.Ordinal))
+        else if (tag.Contains(SceneTags.LessonEnd, StringComparison.Ordinal))
         {
             game.TutorialActive = false;
             joystick.OnSetActiveBackground(false, false);
@@ -86,7 +86,7 @@ public sealed partial class PlayerController
             Tween.KillByTarget(ui.GO_SwipeTutorial);
             Tween.KillByTarget(ui.GO_SwipeTutorial.Transform);
         }
-        else if (tag.Contains("Obstacle", StringComparison.Ordinal))
+        else if (tag.Contains(SceneTags.LessonObstacle, StringComparison.Ordinal))
         {
             World.Time.TimeScale = 0f;
             if (!joystick.BackgroundActiveInHierarchy())
@@ -116,7 +116,7 @@ public sealed partial class PlayerController
             // On the stage's last segment there is no segment ahead: back on the snow just past the hazard.
             respawnZ = PastVolume(other);
         }
-        if (other.Name.Contains("Water", StringComparison.Ordinal))
+        if (other.Name.Contains(SceneTags.Water, StringComparison.Ordinal))
             SoundManager.Instance!.OnPlaySound((int)SoundType.WATER);
         OnPlayerFallEvent(false, respawnZ);
     }

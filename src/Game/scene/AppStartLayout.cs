@@ -17,7 +17,7 @@ internal static class AppStartLayout
         band.SizeDelta = new Vector2(0f, 230f);
         band.AnchoredPosition = Vector2.Zero;
         var bandImage = band.SceneObject.AddComponent<Image>();
-        bandImage.Sprite = new Sprite("title_band");
+        bandImage.Sprite = new Sprite(SpriteNames.TitleBand);
         bandImage.RaycastTarget = false;
 
         UiParts.Text(panel, "Logo", Top, new Vector2(0f, -96f), new Vector2(1000f, 130f), "FROSTLINE", 116f, Color.White);
@@ -25,7 +25,7 @@ internal static class AppStartLayout
 
         var start = ScreenKit.RaisedButton(panel, "AppStartButton", Bottom, new Vector2(0f, 96f), new Vector2(380f, 108f), ScreenKit.Play, "", 52f, ScreenKit.PillSprite);
         var face = ScreenKit.FaceOf(start);
-        UiParts.Image(face, "Icon", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(58f), Color.White, new Sprite("play"));
+        UiParts.Image(face, "Icon", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(58f), Color.White, new Sprite(SpriteNames.Play));
         UiParts.Text(face, "Label", new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(260f, 80f), "START", 54f, Color.White);
         start.Clicked += ui.OnClickAppStartBtn;
         // A slow breath draws the eye to the one thing to press.

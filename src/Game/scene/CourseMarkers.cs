@@ -24,7 +24,7 @@ public static class CourseMarkers
     /// </summary>
     public static ObjectTemplate CheckPoint() => new("CheckPoint", root =>
     {
-        root.Tag = "CheckPoint";
+        root.Tag = SceneTags.CheckPoint;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = CheckPointVolume;

@@ -41,6 +41,9 @@ public sealed class GameScene
     /// <summary>The screens.</summary>
     public UIManager Ui { get; private set; } = null!;
 
+    /// <summary>The buttons that move between the screens.</summary>
+    public ScreenButtons Buttons { get; } = new();
+
     /// <summary>The run timer.</summary>
     public TimeManager Timer => Ui.TimeWatch;
 
@@ -61,6 +64,15 @@ public sealed class GameScene
 
     /// <summary>The sound.</summary>
     public SoundManager Sound { get; private set; } = null!;
+
+    /// <summary>The player's settings.</summary>
+    public SettingsManager Settings { get; private set; } = null!;
+
+    /// <summary>The player's records per stage and level.</summary>
+    public PlayerRecords Records { get; private set; } = null!;
+
+    /// <summary>The achievements and leaderboards the game reports.</summary>
+    public AchievementReporter Achievements { get; private set; } = null!;
 
     /// <summary>
     /// Assembles the game in <paramref name="world"/> from checked content. The hooks run once the whole
@@ -87,7 +99,8 @@ public sealed class GameScene
         return characters;
     }
 
-    private static int StageCount(GameContent content)
+    /// <summary>The number of stages in the content's course table.</summary>
+    internal static int StageCount(GameContent content)
     {
         var stages = 0;
         foreach (var row in content.Tables.Map_FlowAsset.GetDataArray() ?? [])
@@ -140,8 +153,33 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette);
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, Buttons);
         WireScreens(options);
+        BuildPlayerFeatures(options);
+    }
+
+    // Settings, records and achievements, with their screens over the title, the pause panel and the result.
+    private void BuildPlayerFeatures(GameSceneOptions options)
+    {
+        var holder = World.CreateObject("PlayerFeatures");
+        Settings = holder.AddComponent<SettingsManager>();
+        Settings.Store = options.SettingsStore ?? KeyValueStore.InMemory(World.Log);
+        Settings.CameraDirector = CameraDirector;
+        Settings.Load();
+
+        Records = holder.AddComponent<PlayerRecords>();
+        Records.Ui = Ui;
+        Records.Rider = Rider;
+        Records.Map = Map;
+        Records.Tables = Tables;
+
+        Achievements = holder.AddComponent<AchievementReporter>();
+        Achievements.Social = Services?.Social;
+        Achievements.Records = Records;
+        Achievements.Ui = Ui;
+        Achievements.Tables = Tables;
+
+        PlayerScreensLayout.Build(Ui, Settings, Records, Achievements);
     }
 
     // The sound icons follow the sound switch; a lost focus pauses a run unless the host says otherwise.

@@ -17,6 +17,9 @@ public sealed class GameSceneOptions
     /// <summary>Whether losing the window's focus pauses a run.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
+    /// <summary>The player's settings file; none keeps the settings in memory (tests).</summary>
+    public Frostline.Engine.KeyValueStore? SettingsStore { get; init; }
+
     /// <summary>The player's data folder for the service managers' files; none leaves the services out (tests).</summary>
     public string? ServicesFolder { get; init; }
 }

@@ -22,14 +22,14 @@ internal static class HudLayout
         // The steering area first, so every other widget of the run lies above it for the pointer.
         var stickArea = UiParts.Fill(inGame, "JoyStick").SceneObject;
         var stick = stickArea.AddComponent<UserInputManager>();
-        var ring = UiParts.Image(stickArea, "Background", Centre, Vector2.Zero, new Vector2(220f), new Color(1f, 1f, 1f, 0.8f), new Sprite("joystick_ring"));
-        var knob = UiParts.Image(ring.SceneObject, "Handle", Centre, Vector2.Zero, new Vector2(96f), Color.White, new Sprite("joystick_knob"));
+        var ring = UiParts.Image(stickArea, "Background", Centre, Vector2.Zero, new Vector2(220f), new Color(1f, 1f, 1f, 0.8f), new Sprite(SpriteNames.JoystickRing));
+        var knob = UiParts.Image(ring.SceneObject, "Handle", Centre, Vector2.Zero, new Vector2(96f), Color.White, new Sprite(SpriteNames.JoystickKnob));
         stick.background = ring.Rect;
         stick.Handle = knob.Rect;
         stick.Trf_Handle = knob.Transform;
         stick.Axes = JoystickAxes.Horizontal;
-        stick.GO_LeftActive = UiParts.Image(ring.SceneObject, "GO_LeftActive", Centre, new Vector2(-150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_left")).SceneObject;
-        stick.GO_RightActive = UiParts.Image(ring.SceneObject, "GO_RightActive", Centre, new Vector2(150f, 0f), new Vector2(64f), Color.White, new Sprite("arrow_right")).SceneObject;
+        stick.GO_LeftActive = UiParts.Image(ring.SceneObject, "GO_LeftActive", Centre, new Vector2(-150f, 0f), new Vector2(64f), Color.White, new Sprite(SpriteNames.ArrowLeft)).SceneObject;
+        stick.GO_RightActive = UiParts.Image(ring.SceneObject, "GO_RightActive", Centre, new Vector2(150f, 0f), new Vector2(64f), Color.White, new Sprite(SpriteNames.ArrowRight)).SceneObject;
         stick.GO_LeftActive.SetActive(false);
         stick.GO_RightActive.SetActive(false);
         ui.JoyStick = stick;
@@ -39,7 +39,7 @@ internal static class HudLayout
         BuildLife(ui, canvas, inGame);
         BuildRunGold(ui, inGame);
 
-        var (pause, _) = ScreenKit.IconButton(inGame, "PauseButton", TopRight, new Vector2(-124f, -TopBarLayout.Height * 0.5f), 60f, new Sprite("pause"));
+        var (pause, _) = ScreenKit.IconButton(inGame, "PauseButton", TopRight, new Vector2(-124f, -TopBarLayout.Height * 0.5f), 60f, new Sprite(SpriteNames.Pause));
         pause.Clicked += () => ui.OnClickPauseControl(true);
 
         ui.GO_IngameDimPanel = UiParts.Image(inGame, "GO_IngameDimPanel", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, ScreenKit.Dim).SceneObject;

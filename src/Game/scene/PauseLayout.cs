@@ -32,10 +32,10 @@ internal static class PauseLayout
 
         var sound = ScreenKit.RaisedButton(card, "SoundButton", Centre, new Vector2(0f, -56f), new Vector2(320f, 84f), ScreenKit.AdBlue, "", 36f, ScreenKit.PillSprite);
         var soundFace = ScreenKit.FaceOf(sound);
-        ui.PauseSoundIcon = UiParts.Image(soundFace, "PauseSoundIcon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(58f), Color.White, new Sprite("sound_on"));
+        ui.PauseSoundIcon = UiParts.Image(soundFace, "PauseSoundIcon", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(58f), Color.White, new Sprite(SpriteNames.SoundOn));
         UiParts.Text(soundFace, "Label", Centre, new Vector2(30f, 0f), new Vector2(220f, 60f), "SOUND", 36f, Color.White);
-        ui.Pause_SoundOn = new Sprite("sound_on");
-        ui.Pause_SoundOff = new Sprite("sound_off");
+        ui.Pause_SoundOn = new Sprite(SpriteNames.SoundOn);
+        ui.Pause_SoundOff = new Sprite(SpriteNames.SoundOff);
         sound.Clicked += static () => SoundManager.Instance?.OnSoundControl();
 
         var exit = ScreenKit.RaisedButton(card, "ExitButton", Centre, new Vector2(0f, -164f), new Vector2(320f, 84f), ScreenKit.Danger, "EXIT", 36f, ScreenKit.PillSprite);

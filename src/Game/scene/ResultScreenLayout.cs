@@ -26,9 +26,9 @@ internal static class ResultScreenLayout
     private static readonly Color Gold = Color.FromHex("#F4C542");
     private static readonly Color Bonus = Color.FromHex("#7BE495");
     private static readonly Color Claim = Color.FromHex("#4CB050");
-    private static readonly Sprite Coin = new("coin");
-    private static readonly Sprite Pill = new("pill");
-    private static readonly Sprite Panel = new("panel");
+    private static readonly Sprite Coin = new(SpriteNames.Coin);
+    private static readonly Sprite Pill = new(SpriteNames.Pill);
+    private static readonly Sprite Panel = new(SpriteNames.Panel);
 
     /// <summary>Builds the result panel's contents under <paramref name="result"/> and wires them into <paramref name="ui"/>.</summary>
     public static void Build(UIManager ui, SceneObject result, RouletteTuning roulette)
@@ -47,13 +47,13 @@ internal static class ResultScreenLayout
         var ribbon = UiParts.Image(result, "Ribbon", Centre, new Vector2(0f, 196f), new Vector2(560f, 104f), Color.FromHex("#2F62C8"), Pill);
         ui.Result_TitleText = UiParts.Text(ribbon.SceneObject, "Result_TitleText", Centre, new Vector2(0f, 2f), new Vector2(560f, 100f), "REWARD!", 70f, Gold);
 
-        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(0.6f, 0.78f, 1f, 0.13f), new Sprite("rays"));
+        var rays = UiParts.Image(result, "Rays", Centre, new Vector2(0f, 70f), new Vector2(400f), new Color(0.6f, 0.78f, 1f, 0.13f), new Sprite(SpriteNames.Rays));
         var turn = rays.SceneObject.AddComponent<QuillonTweenRotation>();
         turn.EndAngle = new Vector3(0f, 0f, -60f);
         turn.Duration = 4f;
         turn.IsAlwaysPlay = true;
 
-        ui.ClearGiftBox = UiParts.Image(result, "ClearGiftBox", Centre, new Vector2(0f, 72f), new Vector2(210f), Color.White, new Sprite("gift_box")).SceneObject;
+        ui.ClearGiftBox = UiParts.Image(result, "ClearGiftBox", Centre, new Vector2(0f, 72f), new Vector2(210f), Color.White, new Sprite(SpriteNames.GiftBox)).SceneObject;
         var pulse = ui.ClearGiftBox.AddComponent<QuillonTweenScale>();
         pulse.StartScale = Vector3.One;
         pulse.EndScale = new Vector3(1.06f);
@@ -99,7 +99,7 @@ internal static class ResultScreenLayout
 
         // The dial's centre: every slice, label and the needle turn about it.
         var dial = UiParts.Rect(panel, "Dial", Centre, new Vector2(0f, -75f), Vector2.Zero).SceneObject;
-        UiParts.Image(dial, "Rim", Centre, Vector2.Zero, new Vector2(DialRadius * 2f + 26f), new Color(0.95f, 0.97f, 1f, 1f), new Sprite("dial_rim"));
+        UiParts.Image(dial, "Rim", Centre, Vector2.Zero, new Vector2(DialRadius * 2f + 26f), new Color(0.95f, 0.97f, 1f, 1f), new Sprite(SpriteNames.DialRim));
         var sectors = tuning.Sectors;
         for (var s = 0; s < sectors.Count; s++)
             Sector(dial, sectors[s]);
@@ -112,13 +112,13 @@ internal static class ResultScreenLayout
         mount.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var needle = UiParts.Rect(mount, "Needle", Centre, Vector2.Zero, new Vector2(34f, DialRadius + 8f), new Vector2(0.5f, 0.1f));
         var needleImage = needle.SceneObject.AddComponent<Image>();
-        needleImage.Sprite = new Sprite("needle");
+        needleImage.Sprite = new Sprite(SpriteNames.Needle);
         needleImage.RaycastTarget = false;
         var rotator = needle.SceneObject.AddComponent<QuillonTweenRotation>();
         rotator.Loop = -1;
         rotator.LoopType = LoopType.Yoyo;
-        UiParts.Image(dial, "Hub", Centre, Vector2.Zero, new Vector2(46f), Color.FromHex("#20345E"), new Sprite("circle"));
-        UiParts.Image(dial, "HubCap", Centre, Vector2.Zero, new Vector2(24f), Gold, new Sprite("circle"));
+        UiParts.Image(dial, "Hub", Centre, Vector2.Zero, new Vector2(46f), Color.FromHex("#20345E"), new Sprite(SpriteNames.Circle));
+        UiParts.Image(dial, "HubCap", Centre, Vector2.Zero, new Vector2(24f), Gold, new Sprite(SpriteNames.Circle));
 
         var roulette = panel.AddComponent<QuillonTweenRoulette>();
         roulette.RectTransIndicator = needle.Transform;
@@ -130,7 +130,7 @@ internal static class ResultScreenLayout
         ui.RouletteController = roulette;
 
         var (button, face, label) = Button(panel, "Roulette_RewardBtn", new Vector2(0f, -112f), new Vector2(380f, 88f), sectors[0].SplitColor, "REWARD x2", 38f);
-        UiParts.Image(button.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(48f), Color.White, new Sprite("ad_play"));
+        UiParts.Image(button.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(48f), Color.White, new Sprite(SpriteNames.AdPlay));
         ui.Roulette_RewardBtn = button;
         ui.Roulette_RewardImage = face;
         ui.Roulette_Btn_Text = label;
@@ -162,7 +162,7 @@ internal static class ResultScreenLayout
                 new Vector2(width, DialRadius), new Vector2(0.5f, 0f));
             rect.Transform.LocalEulerAngles = new Vector3(0f, 0f, from + step * (i + 0.5f));
             var image = rect.SceneObject.AddComponent<Image>();
-            image.Sprite = new Sprite("dial_slice");
+            image.Sprite = new Sprite(SpriteNames.DialSlice);
             image.Color = sector.SplitColor;
             image.RaycastTarget = false;
         }

@@ -17,7 +17,7 @@ internal static class RiderRig
     public static PlayerController Build(World world, RiderTuning tuning, IReadOnlyList<(string Name, int Animation)> characters)
     {
         var root = world.CreateObject("Player");
-        root.Tag = "Player";
+        root.Tag = SceneTags.Player;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = tuning.Mass;
         body.IsKinematic = true;

@@ -25,14 +25,17 @@ public sealed class SceneTuning
     public required RouletteTuning Roulette { get; init; }
 
     /// <summary>Reads and checks the files of a content folder; bad content throws <see cref="ContentException"/> with its one line.</summary>
-    public static SceneTuning Load(string contentFolder)
+    public static SceneTuning Load(string contentFolder) => Load(contentFolder, ContentProblems.StopAtFirst())!;
+
+    /// <summary>Reads and checks the files, noting the first problem of each; none when there were problems.</summary>
+    public static SceneTuning? Load(string contentFolder, ContentProblems problems)
     {
         var folder = Path.Combine(contentFolder, FolderName);
-        return new SceneTuning
-        {
-            Rider = TuningFile.Read(Path.Combine(folder, RiderFile), TuningFile.ReadRider),
-            Camera = TuningFile.Read(Path.Combine(folder, CameraFile), TuningFile.ReadCamera),
-            Roulette = TuningFile.Read(Path.Combine(folder, RouletteFile), RouletteTuning.Read),
-        };
+        var rider = problems.Read(() => TuningFile.Read(Path.Combine(folder, RiderFile), TuningFile.ReadRider));
+        var camera = problems.Read(() => TuningFile.Read(Path.Combine(folder, CameraFile), TuningFile.ReadCamera));
+        var roulette = problems.Read(() => TuningFile.Read(Path.Combine(folder, RouletteFile), RouletteTuning.Read));
+        return rider == null || camera == null || roulette == null
+            ? null
+            : new SceneTuning { Rider = rider, Camera = camera, Roulette = roulette };
     }
 }

@@ -17,23 +17,14 @@ internal static class SceneUi
     public static readonly Vector2 RiderOnScreen = new(0f, -90f);
 
     private static readonly Vector2 Centre = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    private static readonly Color Panel = new(0.09f, 0.14f, 0.26f, 0.82f);
-    private static readonly Color Gold = Color.FromHex("#F4C542");
-    private static readonly Color TimeGreen = Color.FromHex("#7BE495");
-    private static readonly Color Ice = Color.FromHex("#9EC3E6");
-    private static readonly Color Go = Color.FromHex("#3B7DDD");
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
-    private static readonly Sprite Coin = new("coin");
-    private static readonly Sprite Gauge = new("gauge");
-
-    /// <summary>Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds are named per stage.</summary>
-    public static UIManager Build(World world, int stages, RouletteTuning roulette)
+    /// <summary>
+    /// Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds
+    /// are named per stage, and the buttons between the screens go into <paramref name="buttons"/>.
+    /// </summary>
+    public static UIManager Build(World world, int stages, RouletteTuning roulette, ScreenButtons buttons)
     {
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -47,30 +38,31 @@ internal static class SceneUi
         var inGame = UiParts.Fill(canvasObject, "InGamePanel").SceneObject;
         var result = UiParts.Fill(canvasObject, "ResultPanel").SceneObject;
 
-        AppStartLayout.Build(ui, appStart);
-        TitleScreenLayout.Build(ui, title);
+        buttons.AppStart = AppStartLayout.Build(ui, appStart);
+        TitleScreenLayout.Build(ui, title, buttons);
         HudLayout.Build(ui, canvasObject, inGame);
         ResultScreenLayout.Build(ui, result, roulette);
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
 
         // The shop and the testers' panel have layouts of their own.
-        ShopScreenLayout.Build(ui, shop);
+        ShopScreenLayout.Build(ui, shop, buttons);
         TestPanelLayout.Build(ui, canvasObject);
+        BuildSaveFailureNotice(canvasObject);
 
         var states = canvasObject.AddComponent<ScreenStateMachine>();
-        states.AddState("AppStart").Show(appStart);
-        states.AddState("Title").Show(topBar).Show(title);
-        states.AddState("Shop").Show(topBar).Show(shop);
-        states.AddState("InGame").Show(topBar).Show(inGame);
-        states.AddState("Result").Show(topBar).Show(result);
-        states.AddTransition("Title_FromAppStart", "Title", "AppStart");
-        states.AddTransition("Shop_FromTitle", "Shop", "Title");
-        states.AddTransition("Title_FromShop", "Title", "Shop");
-        states.AddTransition("InGame_FromTitle", "InGame", "Title");
-        states.AddTransition("Result_FromInGame", "Result", "InGame");
-        states.AddTransition("Title_FromResult", "Title", "Result");
-        states.InitialState = "AppStart";
+        states.AddState(ScreenNames.AppStart).Show(appStart);
+        states.AddState(ScreenNames.Title).Show(topBar).Show(title);
+        states.AddState(ScreenNames.Shop).Show(topBar).Show(shop);
+        states.AddState(ScreenNames.InGame).Show(topBar).Show(inGame);
+        states.AddState(ScreenNames.Result).Show(topBar).Show(result);
+        states.AddTransition(ScreenNames.Title_FromAppStart, ScreenNames.Title, ScreenNames.AppStart);
+        states.AddTransition(ScreenNames.Shop_FromTitle, ScreenNames.Shop, ScreenNames.Title);
+        states.AddTransition(ScreenNames.Title_FromShop, ScreenNames.Title, ScreenNames.Shop);
+        states.AddTransition(ScreenNames.InGame_FromTitle, ScreenNames.InGame, ScreenNames.Title);
+        states.AddTransition(ScreenNames.Result_FromInGame, ScreenNames.Result, ScreenNames.InGame);
+        states.AddTransition(ScreenNames.Title_FromResult, ScreenNames.Title, ScreenNames.Result);
+        states.InitialState = ScreenNames.AppStart;
         ui.UI_StateMachine = states;
         return ui;
     }
@@ -87,22 +79,14 @@ internal static class SceneUi
         ui.IndicatorPanel = panel;
     }
 
-    private static ObjectTemplate FloatingText(string name, Color color, float size) => new(name, root =>
+    // Over everything, below the title and the top bar, never in the pointer's way.
+    private static void BuildSaveFailureNotice(SceneObject canvas)
     {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(220f, 64f);
-        var text = root.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Content = "+0";
-    });
-
-    private static ObjectTemplate FlyingIcon(string name, Sprite sprite, float size) => new(name, root =>
-    {
-        var rect = root.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(size);
-        var image = root.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-    });
+        var holder = UiParts.Fill(canvas, nameof(SaveFailureNotice)).SceneObject;
+        var notice = holder.AddComponent<SaveFailureNotice>();
+        var card = ScreenKit.Card_(holder, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -228f), new Vector2(900f, 56f), ScreenKit.Card).SceneObject;
+        UiParts.Text(card, "Text", Centre, Vector2.Zero, new Vector2(870f, 44f), SaveFailureNotice.Message, 21f, ScreenKit.Gold);
+        card.SetActive(false);
+        notice.Card = card;
+    }
 }

@@ -24,10 +24,10 @@ internal static class ScreenKit
     public static readonly Color Time = Color.FromHex("#4CC9F0");
     public static readonly Color Dim = new(0.02f, 0.04f, 0.1f, 0.6f);
 
-    public static readonly Sprite PanelSprite = new("panel");
-    public static readonly Sprite PillSprite = new("pill");
-    public static readonly Sprite Coin = new("coin");
-    public static readonly Sprite Gauge = new("gauge");
+    public static readonly Sprite PanelSprite = new(SpriteNames.Panel);
+    public static readonly Sprite PillSprite = new(SpriteNames.Pill);
+    public static readonly Sprite Coin = new(SpriteNames.Coin);
+    public static readonly Sprite Gauge = new(SpriteNames.Gauge);
 
     /// <summary>A rounded card that lets the pointer through.</summary>
     public static Image Card_(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Color color, Vector2? pivot = null)

@@ -10,12 +10,6 @@ namespace Frostline;
 /// </summary>
 public sealed class ServicesSetup
 {
-    /// <summary>Achievements the local game services know from the start.</summary>
-    public static readonly string[] AchievementIds =
-    {
-        "first_run", "first_combo", "combo_5", "stage_1_clear", "stage_2_clear", "stage_3_clear", "stage_4_clear",
-    };
-
     private ServicesSetup(LocalGameServices gameServices, SocialManager social, AnalyticsManager analytics, NotificationManager notifications)
     {
         GameServices = gameServices;
@@ -50,7 +44,8 @@ public sealed class ServicesSetup
         var analytics = analyticsObject.AddComponent(new AnalyticsManager());
         analytics.Settings = new AnalyticsSettings(shared.attributionDevKey, shared.itunesAppID);
 
-        var gameServices = new LocalGameServices(dataFolder, AchievementIds);
+        // The list shows every achievement the game reports, locked until it is.
+        var gameServices = new LocalGameServices(dataFolder, AchievementReporter.AllIds(GameScene.StageCount(content)));
         var social = world.CreateObject("QuillonLab.SocialManager").AddComponent(new SocialManager(gameServices));
 
         var desktopNotifications = new DesktopNotifications();

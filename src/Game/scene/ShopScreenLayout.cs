@@ -28,11 +28,11 @@ internal static class ShopScreenLayout
     private static readonly Color Slate = Color.FromHex("#55657E");
     private static readonly Color Shade = new(0.05f, 0.08f, 0.16f, 0.55f);
 
-    private static readonly Sprite Panel = new("panel");
-    private static readonly Sprite Pill = new("pill");
+    private static readonly Sprite Panel = new(SpriteNames.Panel);
+    private static readonly Sprite Pill = new(SpriteNames.Pill);
 
     /// <summary>Builds the shop's widgets into <paramref name="panel"/> and its manager, and wires the buttons.</summary>
-    public static ShopManager Build(UIManager ui, SceneObject panel)
+    public static ShopManager Build(UIManager ui, SceneObject panel, ScreenButtons buttons)
     {
         var shop = panel.AddComponent<ShopManager>();
         ui.ShopMng = shop;
@@ -48,9 +48,10 @@ internal static class ShopScreenLayout
         BuildActions(shop, panel);
 
         var back = PillButton(panel, "GoTitleButton", TopLeft, new Vector2(110f, -148f), new Vector2(170f, 64f), Slate);
-        UiParts.Image(back.SceneObject, "Icon", Left, new Vector2(34f, 0f), new Vector2(26f), Color.White, new Sprite("arrow_left"));
+        UiParts.Image(back.SceneObject, "Icon", Left, new Vector2(34f, 0f), new Vector2(26f), Color.White, new Sprite(SpriteNames.ArrowLeft));
         UiParts.Text(back.SceneObject, "Label", Centre, new Vector2(14f, 0f), new Vector2(120f, 50f), "BACK", 28f, Color.White);
         back.Clicked += shop.OnclickGoTitleBtn;
+        buttons.ShopBack = back;
         return shop;
     }
 
@@ -62,9 +63,9 @@ internal static class ShopScreenLayout
         shop.BoothText = UiParts.Text(card, "BoothText", TopLeft, new Vector2(170f, -126f), new Vector2(300f, 30f), "", 22f, Ice);
         UiParts.Image(card, "Rule", TopLeft, new Vector2(170f, -152f), new Vector2(290f, 3f), new Color(1f, 1f, 1f, 0.15f));
 
-        shop.Slider_Collision_Recovery = StatRow(card, "Recovery", "RECOVERY", 0, Green, new Sprite("stat_recovery"));
-        shop.Slider_Reward = StatRow(card, "Reward", "REWARD", 1, Gold, new Sprite("coin"));
-        shop.Slider_Addition_Time = StatRow(card, "Time", "EXTRA TIME", 2, TimeGreen, new Sprite("gauge"));
+        shop.Slider_Collision_Recovery = StatRow(card, "Recovery", "RECOVERY", 0, Green, new Sprite(SpriteNames.StatRecovery));
+        shop.Slider_Reward = StatRow(card, "Reward", "REWARD", 1, Gold, new Sprite(SpriteNames.Coin));
+        shop.Slider_Addition_Time = StatRow(card, "Time", "EXTRA TIME", 2, TimeGreen, new Sprite(SpriteNames.Gauge));
     }
 
     private static Slider StatRow(SceneObject card, string name, string label, int row, Color fill, Sprite icon)
@@ -80,9 +81,9 @@ internal static class ShopScreenLayout
 
     private static void BuildBrowsing(ShopManager shop, SceneObject panel)
     {
-        var left = ArrowButton(panel, "CharLeftButton", new Vector2(-215f, 20f), "arrow_left");
+        var left = ArrowButton(panel, "CharLeftButton", new Vector2(-215f, 20f), SpriteNames.ArrowLeft);
         left.Clicked += () => shop.OnClickCharChangeBtn(true);
-        var right = ArrowButton(panel, "CharRightButton", new Vector2(215f, 20f), "arrow_right");
+        var right = ArrowButton(panel, "CharRightButton", new Vector2(215f, 20f), SpriteNames.ArrowRight);
         right.Clicked += () => shop.OnClickCharChangeBtn(false);
         var hint = UiParts.Image(panel, "DragHint", Bottom, new Vector2(0f, 176f), new Vector2(170f, 34f), Shade, Pill).SceneObject;
         UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
@@ -95,12 +96,12 @@ internal static class ShopScreenLayout
 
         shop.BuyButton = PillButton(panel, "BuyButton", Bottom, at, size, Green);
         UiParts.Text(shop.BuyButton.SceneObject, "Label", Centre, new Vector2(0f, 20f), new Vector2(300f, 36f), "BUY", 30f, Color.White);
-        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-50f, -20f), new Vector2(34f), Color.White, new Sprite("coin"));
+        UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-50f, -20f), new Vector2(34f), Color.White, new Sprite(SpriteNames.Coin));
         shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(51f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White, TextAlignment.Left);
         shop.BuyButton.Clicked += shop.OnClickBuyBtn;
 
         shop.AdBuyButton = PillButton(panel, "AdBuyButton", Bottom, at, size, Coral);
-        UiParts.Image(shop.AdBuyButton.SceneObject, "AdIcon", Left, new Vector2(52f, 0f), new Vector2(56f), Color.White, new Sprite("ad_play"));
+        UiParts.Image(shop.AdBuyButton.SceneObject, "AdIcon", Left, new Vector2(52f, 0f), new Vector2(56f), Color.White, new Sprite(SpriteNames.AdPlay));
         UiParts.Text(shop.AdBuyButton.SceneObject, "Label", Centre, new Vector2(30f, 20f), new Vector2(230f, 36f), "WATCH AD", 30f, Color.White);
         shop.AdBuyBtn_Text = UiParts.Text(shop.AdBuyButton.SceneObject, "AdBuyBtn_Text", Centre, new Vector2(30f, -20f), new Vector2(200f, 38f), "0/0", 32f, Color.White);
         shop.AdBuyButton.Clicked += shop.OnClickWatchADBtn;
@@ -110,7 +111,7 @@ internal static class ShopScreenLayout
         shop.SelectButton.Clicked += shop.OnClickSelectBtn;
 
         shop.SelectedButton = PillButton(panel, "SelectedButton", Bottom, at, size, Slate);
-        UiParts.Image(shop.SelectedButton.SceneObject, "Check", Centre, new Vector2(-96f, 0f), new Vector2(44f), Color.White, new Sprite("check"));
+        UiParts.Image(shop.SelectedButton.SceneObject, "Check", Centre, new Vector2(-96f, 0f), new Vector2(44f), Color.White, new Sprite(SpriteNames.Check));
         UiParts.Text(shop.SelectedButton.SceneObject, "Label", Centre, new Vector2(24f, 0f), new Vector2(240f, 50f), "SELECTED", 34f, Color.White);
 
         shop.BuyButton.SceneObject.SetActive(false);
@@ -123,11 +124,11 @@ internal static class ShopScreenLayout
     {
         var rect = UiParts.Rect(panel, name, Centre, at, new Vector2(96f));
         var face = rect.SceneObject.AddComponent<Image>();
-        face.Sprite = new Sprite("circle");
+        face.Sprite = new Sprite(SpriteNames.Circle);
         face.Color = Shade;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetVisual = face;
-        UiParts.Image(rect.SceneObject, "Arrow", Centre, new Vector2(arrow == "arrow_left" ? -4f : 4f, 0f), new Vector2(44f), Color.White, new Sprite(arrow));
+        UiParts.Image(rect.SceneObject, "Arrow", Centre, new Vector2(arrow == SpriteNames.ArrowLeft ? -4f : 4f, 0f), new Vector2(44f), Color.White, new Sprite(arrow));
         return button;
     }
 

@@ -26,18 +26,18 @@ internal static class TestPanelLayout
         var panel = UiParts.Fill(canvas, "Cheat_Panel").SceneObject;
         // The dim takes the pointer: nothing of the game underneath is pressed while testing.
         UiParts.Image(panel, "Dim", Centre, Vector2.Zero, SceneUi.ReferenceResolution * 2f, Dim, catchesPointer: true);
-        var card = UiParts.Image(panel, "Card", Centre, Vector2.Zero, new Vector2(600f, 520f), Card, new Sprite("panel")).SceneObject;
+        var card = UiParts.Image(panel, "Card", Centre, Vector2.Zero, new Vector2(600f, 520f), Card, new Sprite(SpriteNames.Panel)).SceneObject;
         UiParts.Text(card, "Heading", Top, new Vector2(0f, -44f), new Vector2(560f, 44f), "TEST PANEL", 36f, Color.White);
         UiParts.Text(card, "Note", Top, new Vector2(0f, -80f), new Vector2(560f, 26f), "For testing only: a jump applies at the next launch", 18f, Ice);
 
         ui.Cheat_MapInfo = UiParts.Text(card, "Cheat_MapInfo", Top, new Vector2(0f, -168f), new Vector2(260f, 110f), "STAGE : 1\nLEVEL : 1", 36f, Color.White);
-        var stageLeft = StepButton(card, "StageLeft", new Vector2(-180f, -140f), "arrow_left");
+        var stageLeft = StepButton(card, "StageLeft", new Vector2(-180f, -140f), SpriteNames.ArrowLeft);
         stageLeft.Clicked += () => ui.Cheat_Stage_Control(true);
-        var stageRight = StepButton(card, "StageRight", new Vector2(180f, -140f), "arrow_right");
+        var stageRight = StepButton(card, "StageRight", new Vector2(180f, -140f), SpriteNames.ArrowRight);
         stageRight.Clicked += () => ui.Cheat_Stage_Control(false);
-        var levelLeft = StepButton(card, "LevelLeft", new Vector2(-180f, -200f), "arrow_left");
+        var levelLeft = StepButton(card, "LevelLeft", new Vector2(-180f, -200f), SpriteNames.ArrowLeft);
         levelLeft.Clicked += () => ui.Cheat_Level_Control(true);
-        var levelRight = StepButton(card, "LevelRight", new Vector2(180f, -200f), "arrow_right");
+        var levelRight = StepButton(card, "LevelRight", new Vector2(180f, -200f), SpriteNames.ArrowRight);
         levelRight.Clicked += () => ui.Cheat_Level_Control(false);
 
         var gold = Action(card, "GetGoldButton", new Vector2(-130f, -290f), Gold, "+1,000,000 GOLD");
@@ -59,7 +59,7 @@ internal static class TestPanelLayout
     {
         var rect = UiParts.Rect(card, name, Top, at, new Vector2(64f));
         var face = rect.SceneObject.AddComponent<Image>();
-        face.Sprite = new Sprite("circle");
+        face.Sprite = new Sprite(SpriteNames.Circle);
         face.Color = Step;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetVisual = face;
@@ -71,7 +71,7 @@ internal static class TestPanelLayout
     {
         var rect = UiParts.Rect(card, name, Top, at, new Vector2(240f, 72f));
         var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = new Sprite("pill");
+        image.Sprite = new Sprite(SpriteNames.Pill);
         image.Color = face;
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetVisual = image;

@@ -21,11 +21,11 @@ internal static class TitleScreenLayout
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>Builds the title in <paramref name="title"/> and wires its widgets into <paramref name="ui"/>.</summary>
-    public static void Build(UIManager ui, SceneObject title)
+    public static void Build(UIManager ui, SceneObject title, ScreenButtons buttons)
     {
-        ui.RecoveryLineSprite = new Sprite("ability_recovery");
-        ui.RewardSprite = new Sprite("ability_reward");
-        ui.TimeLineSprite = new Sprite("ability_time");
+        ui.RecoveryLineSprite = new Sprite(SpriteNames.AbilityRecovery);
+        ui.RewardSprite = new Sprite(SpriteNames.AbilityReward);
+        ui.TimeLineSprite = new Sprite(SpriteNames.AbilityTime);
 
         var card = ScreenKit.Card_(title, "AbilityCard", Left, new Vector2(28f, -TopBarLayout.Height * 0.5f + 2f), new Vector2(CardWidth, CardHeight),
             ScreenKit.Card, new Vector2(0f, 0.5f)).SceneObject;
@@ -60,7 +60,7 @@ internal static class TitleScreenLayout
 
         ui.Title_AdUpgradeBtn = ScreenKit.RaisedButton(card, "Title_AdUpgradeBtn", Bottom, buttonAt, buttonSize, ScreenKit.AdBlue, "", 28f);
         var adFace = ScreenKit.FaceOf(ui.Title_AdUpgradeBtn);
-        UiParts.Image(adFace, "AdIcon", Left, new Vector2(40f, 0f), new Vector2(52f), Color.White, new Sprite("ad_video"));
+        UiParts.Image(adFace, "AdIcon", Left, new Vector2(40f, 0f), new Vector2(52f), Color.White, new Sprite(SpriteNames.AdVideo));
         UiParts.Text(adFace, "Label", Top, new Vector2(20f, -22f), new Vector2(220f, 34f), "FREE UPGRADE", 26f, Color.White);
         ui.Title_AdUpgradeText = UiParts.Text(adFace, "Title_AdUpgradeText", Bottom, new Vector2(20f, 24f), new Vector2(220f, 32f), "0", 24f, new Color(0.8f, 0.9f, 1f));
         ui.Title_AdUpgradeBtn.Clicked += () => ui.OnClickUpgradeButton(true);
@@ -68,15 +68,17 @@ internal static class TitleScreenLayout
 
         var play = ScreenKit.RaisedButton(title, "PlayButton", BottomRight, new Vector2(-196f, 92f), new Vector2(320f, 116f), ScreenKit.Play, "", 60f, ScreenKit.PillSprite);
         var playFace = ScreenKit.FaceOf(play);
-        UiParts.Image(playFace, "Icon", Left, new Vector2(74f, 0f), new Vector2(62f), Color.White, new Sprite("play"));
+        UiParts.Image(playFace, "Icon", Left, new Vector2(74f, 0f), new Vector2(62f), Color.White, new Sprite(SpriteNames.Play));
         UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 0f), new Vector2(220f, 90f), "PLAY", 60f, Color.White);
         play.Clicked += ui.OnClickPlayGame;
+        buttons.Play = play;
 
         var shop = ScreenKit.RaisedButton(title, "ShopButton", BottomRight, new Vector2(-196f, 226f), new Vector2(240f, 76f), ScreenKit.AdBlue, "", 34f, ScreenKit.PillSprite);
         var shopFace = ScreenKit.FaceOf(shop);
-        UiParts.Image(shopFace, "Icon", Left, new Vector2(48f, 0f), new Vector2(46f), Color.White, new Sprite("shop"));
+        UiParts.Image(shopFace, "Icon", Left, new Vector2(48f, 0f), new Vector2(46f), Color.White, new Sprite(SpriteNames.Shop));
         UiParts.Text(shopFace, "Label", Centre, new Vector2(22f, 0f), new Vector2(160f, 60f), "SHOP", 34f, Color.White);
         shop.Clicked += ui.OnClickShop_FromTitle;
+        buttons.Shop = shop;
     }
 
     private static Image Tab(UIManager ui, SceneObject card, int type, Sprite icon, float x)

@@ -32,7 +32,7 @@ internal static class TopBarLayout
 
         ui.BG_Stage = new Sprite[stages];
         for (var s = 0; s < stages; s++)
-            ui.BG_Stage[s] = new Sprite("BG_Stage" + (s + 1).ToString(CultureInfo.InvariantCulture));
+            ui.BG_Stage[s] = new Sprite(SpriteNames.StageBanner(s + 1));
         var banner = UiParts.Fill(root, "Top_BG").SceneObject.AddComponent<Image>();
         banner.Color = Color.White;
         banner.RaycastTarget = false;
@@ -48,10 +48,10 @@ internal static class TopBarLayout
         BuildGold(ui, root);
         BuildDistance(ui, root);
 
-        var (sound, icon) = ScreenKit.IconButton(root, "Top_SoundIcon", Right, new Vector2(-52f, 0f), 60f, new Sprite("sound_on"));
+        var (sound, icon) = ScreenKit.IconButton(root, "Top_SoundIcon", Right, new Vector2(-52f, 0f), 60f, new Sprite(SpriteNames.SoundOn));
         ui.Top_SoundIcon = icon;
-        ui.Top_SoundOn = new Sprite("sound_on");
-        ui.Top_SoundOff = new Sprite("sound_off");
+        ui.Top_SoundOn = new Sprite(SpriteNames.SoundOn);
+        ui.Top_SoundOff = new Sprite(SpriteNames.SoundOff);
         sound.Clicked += ToggleSound;
         return root;
     }
@@ -76,12 +76,12 @@ internal static class TopBarLayout
         for (var i = 0; i < CheckPointMarks; i++)
         {
             var mark = UiParts.Image(distance.SceneObject, "CheckPoint_" + i.ToString(CultureInfo.InvariantCulture),
-                new Vector2(i / (float)CheckPointMarks, 0.5f), Vector2.Zero, new Vector2(20f), ui.CheckPointBlack, new Sprite("checkpoint_mark"));
+                new Vector2(i / (float)CheckPointMarks, 0.5f), Vector2.Zero, new Vector2(20f), ui.CheckPointBlack, new Sprite(SpriteNames.CheckpointMark));
             ui.CheckPointImgae[i] = mark;
         }
-        UiParts.Image(distance.SceneObject, "Finish", Right, new Vector2(22f, 8f), new Vector2(40f), Color.White, new Sprite("flag"));
+        UiParts.Image(distance.SceneObject, "Finish", Right, new Vector2(22f, 8f), new Vector2(40f), Color.White, new Sprite(SpriteNames.Flag));
         // Made after the marks so it draws over them.
-        var handle = UiParts.Image(distance.SceneObject, "Handle", Left, Vector2.Zero, new Vector2(40f), Color.White, new Sprite("rider_marker"));
+        var handle = UiParts.Image(distance.SceneObject, "Handle", Left, Vector2.Zero, new Vector2(40f), Color.White, new Sprite(SpriteNames.RiderMarker));
         distance.Handle = handle.Rect;
         ui.Top_SliderHandle = handle.SceneObject;
     }

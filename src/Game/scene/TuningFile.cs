@@ -20,15 +20,7 @@ internal static class TuningFile
     /// <summary>Parses a file and reads its top object; a file that cannot be read or parsed is bad content.</summary>
     public static T Read<T>(string path, Func<TuningReader, T> read)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "cannot be read (" + e.Message + ")");
-        }
+        var text = ContentFile.ReadText(path);
         try
         {
             using var document = JsonDocument.Parse(text, Options);

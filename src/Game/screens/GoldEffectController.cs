@@ -119,6 +119,15 @@ public sealed class GoldEffectController : Component
         }
     }
 
+    /// <summary>A payout still counting when the game quits is credited, so a pressed claim is never lost.</summary>
+    protected override void OnAppQuit()
+    {
+        if (!IncreaseGoldSwitch)
+            return;
+        IncreaseGoldSwitch = false;
+        GameManager.Instance!.Player_Gold += RewardValue;
+    }
+
     private void EndPayout()
     {
         GameManager.Instance!.Player_Gold += RewardValue;

@@ -112,8 +112,8 @@ public sealed class ShopManager : Component
             Refresh_ShopUI();
             return;
         }
+        // Gold, ownership and choice change in the same frame, so they reach the disk in one save.
         game.Player_Gold -= price;
-        // Stored with the next progress save, which the way back to the title makes.
         World.Store.SetInt(CharacterKey(Selected_Data.INDEX), Owned);
         game.Player_CharacterIndex = Selected_Data.INDEX;
         Refresh_ShopUI();
@@ -152,7 +152,7 @@ public sealed class ShopManager : Component
         var game = GameManager.Instance!;
         var tables = TableManager.Instance!;
         var key = CharacterKey(Selected_Data.INDEX);
-        Selected_StateNumber = store.GetInt(key, NotSeen);
+        Selected_StateNumber = ReadState(key, Selected_Data, tables.ConfigData_Property.DEFAULT_CHAR_INDEX);
 
         BuyButton.SceneObject.SetActive(false);
         SelectButton.SceneObject.SetActive(false);
@@ -248,6 +248,28 @@ public sealed class ShopManager : Component
             CharacterNameText.Content = Selected_Data.ENUM_TYPE;
         if (BoothText != null)
             BoothText.Content = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Selected_ListIndex + 1, count);
+    }
+
+    // A stored state the character's row cannot have (its price changed in an update, a hand-edited value)
+    // is repaired: the default character is owned, an ad count fits the ads asked for, anything else is unseen.
+    private int ReadState(string key, Table_Character_Info character, int defaultIndex)
+    {
+        var stored = World.Store.GetInt(key, NotSeen);
+        var adsAsked = -character.PRICE;
+        if (character.INDEX == defaultIndex ? stored is NotSeen or Owned : stored is NotSeen or Owned || (stored > 0 && stored <= adsAsked))
+            return stored;
+        if (character.INDEX == defaultIndex)
+        {
+            World.Store.Repair(key, Owned);
+            return Owned;
+        }
+        if (stored > 0 && adsAsked > 0)
+        {
+            World.Store.Repair(key, adsAsked);
+            return adsAsked;
+        }
+        World.Store.RepairByRemoving(key);
+        return NotSeen;
     }
 
     private void OnAdWatched()

@@ -86,7 +86,7 @@ public sealed partial class UIManager
         counter.SetActive(true);
         Tween.Scale(counter.Transform, 1f, 0.5f).Eased(Ease.OutBack);
         PlayingGold_UI = 0;
-        UI_StateMachine.SetTrigger("InGame_FromTitle");
+        UI_StateMachine.SetTrigger(ScreenNames.InGame_FromTitle);
         var game = GameManager.Instance!;
         game.OnPlayGame();
 

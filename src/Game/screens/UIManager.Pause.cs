@@ -82,7 +82,7 @@ public sealed partial class UIManager
     protected override void OnFrame()
     {
         // Esc toggles the pause panel during a run, as the pause and resume buttons do.
-        if (World.Input.WasKeyPressed(Key.Escape) && IsRunPausable())
+        if (World.Input.WasKeyPressed(Key.Escape) && !OnOverlayEscape() && IsRunPausable())
             OnClickPauseControl(!_paused);
     }
 

@@ -105,7 +105,7 @@ public sealed partial class UIManager
         var runGold = InGame_PlayingGoldText.SceneObject;
         Tween.Scale(runGold.Transform, 0f, 0.5f).Eased(Ease.InBack).WhenDone(() => runGold.SetActive(false));
 
-        UI_StateMachine.SetTrigger("Result_FromInGame");
+        UI_StateMachine.SetTrigger(ScreenNames.Result_FromInGame);
 
         Result_ClaimButton.SceneObject.SetActive(true);
         Result_ClaimButton.Interactable = true;
@@ -196,7 +196,7 @@ public sealed partial class UIManager
         var handle = Top_SliderHandle.Transform;
         Tween.KillByTarget(handle);
         handle.Position = HandlePos;
-        UI_StateMachine.SetTrigger("Title_FromResult");
+        UI_StateMachine.SetTrigger(ScreenNames.Title_FromResult);
         var game = GameManager.Instance!;
         game.StartInitialize(false);
         game.TitleStateSetting(false);

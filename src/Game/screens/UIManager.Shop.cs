@@ -9,7 +9,7 @@ public sealed partial class UIManager
     /// <summary>The title's shop button: to the shop, the camera on its way there, the shop open on the current character.</summary>
     public void OnClickShop_FromTitle()
     {
-        UI_StateMachine.SetTrigger("Shop_FromTitle");
+        UI_StateMachine.SetTrigger(ScreenNames.Shop_FromTitle);
         GameManager.Instance!.ShopStateSetting(true);
         ShopMng.OnOpenShopPanel();
     }
@@ -17,7 +17,7 @@ public sealed partial class UIManager
     /// <summary>The shop's back button: to the title, which stores what was bought and chosen.</summary>
     public void OnClickTitle_FromShop()
     {
-        UI_StateMachine.SetTrigger("Title_FromShop");
+        UI_StateMachine.SetTrigger(ScreenNames.Title_FromShop);
         var game = GameManager.Instance!;
         game.TitleStateSetting(true);
         Top_GoldText.Content = GetCommaText(game.Player_Gold);

@@ -87,5 +87,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         ReleasePauseFields();
         ReleaseShopFields();
         ReleaseTestPanelFields();
+        ReleaseOverlayFields();
     }
 }

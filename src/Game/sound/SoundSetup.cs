@@ -21,6 +21,7 @@ public static class SoundSetup
             var music = root.CreateChild("Audio_BGM").AddComponent<AudioSource>();
             music.Clip = bank[SoundType.BGM];
             music.Loop = true;
+            music.Bus = AudioBus.Music;
             music.Volume = SoundManager.ScreenMusicVolume;
 
             var wind = root.CreateChild("Audio_Wind_BGM").AddComponent<AudioSource>();

@@ -33,6 +33,9 @@ public sealed class GameTables
     /// <summary>Stage clear reward rows.</summary>
     public required Table_Stage_Clear_RewardAsset Stage_Clear_RewardAsset { get; init; }
 
+    /// <summary>The file line of each course row, in the order of the course asset's rows.</summary>
+    public int[] CourseLines { get; init; } = [];
+
     /// <summary>Sets the table manager's nine assets; call it before the manager's creation step runs.</summary>
     public void AssignTo(TableManager manager)
     {

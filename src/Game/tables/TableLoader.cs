@@ -10,31 +10,30 @@ namespace Frostline;
 /// </summary>
 public static class TableLoader
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>Loads the tables of a content folder; bad content throws the first problem.</summary>
+    public static GameTables Load(string contentFolder) => Load(contentFolder, ContentProblems.StopAtFirst())!;
 
-    /// <summary>Loads the tables of a content folder.</summary>
-    public static GameTables Load(string contentFolder)
+    /// <summary>Loads the tables of a content folder, noting every problem; none when there were problems.</summary>
+    public static GameTables? Load(string contentFolder, ContentProblems problems)
     {
         var tablesFolder = ContentFolder.Tables(contentFolder);
-        if (!Directory.Exists(contentFolder))
-            throw new ContentException(contentFolder, "the content folder does not exist");
         if (!Directory.Exists(tablesFolder))
-            throw new ContentException(tablesFolder, "the tables folder does not exist");
-
-        string Read(string name)
         {
-            var path = Path.Combine(tablesFolder, name);
-            return ReadText(path);
+            problems.Add(new ContentException(tablesFolder, "the tables folder does not exist"));
+            return null;
         }
-
-        return FromTexts(tablesFolder, Read);
+        return FromTexts(tablesFolder, name => ReadText(Path.Combine(tablesFolder, name)), problems);
     }
 
     /// <summary>Loads the tables from texts given by file name; <paramref name="folder"/> only names them in errors.</summary>
-    public static GameTables FromTexts(string folder, Func<string, string> textOf)
+    public static GameTables FromTexts(string folder, Func<string, string> textOf) =>
+        FromTexts(folder, textOf, ContentProblems.StopAtFirst())!;
+
+    /// <summary>Loads the tables from texts given by file name, noting every problem; none when there were problems.</summary>
+    public static GameTables? FromTexts(string folder, Func<string, string> textOf, ContentProblems problems)
     {
-        TableText Parse<TRow>(string name) =>
-            TableText.Parse(Path.Combine(folder, name), textOf(name), typeof(TRow));
+        TableText? Parse<TRow>(string name) =>
+            problems.Read(() => TableText.Parse(Path.Combine(folder, name), textOf(name), typeof(TRow), problems));
 
         var set = new TableSet
         {
@@ -48,46 +47,37 @@ public static class TableLoader
             JumpRamps = Parse<Table_Jump_Obj_InfoJson>(TableFiles.JumpRamps),
             StageClearReward = Parse<Table_Stage_Clear_RewardJson>(TableFiles.StageClearReward),
         };
-        TableRules.Check(set);
+        var before = problems.Found.Count;
+        TableRules.Check(set, problems);
+        if (problems.Found.Count != before || !set.AllClean)
+            return null;
 
         return new GameTables
         {
-            ConfigDataAsset = Build<Table_Config_DataAsset>(set.Config),
-            Character_InfoAsset = Build<Table_Character_InfoAsset>(set.Characters),
-            Map_FlowAsset = Build<Table_Map_FlowAsset>(set.Course),
-            Collision_RecoveryAsset = Build<Table_Collision_RecoveryAsset>(set.CollisionRecovery),
-            Addition_TimeAsset = Build<Table_Addition_TimeAsset>(set.AdditionTime),
-            ComboGoldAsset = Build<Table_Combo_GoldAsset>(set.ComboGold),
-            RewardAsset = Build<Table_RewardAsset>(set.Reward),
-            Jump_Obj_InfoAsset = Build<Table_Jump_Obj_InfoAsset>(set.JumpRamps),
-            Stage_Clear_RewardAsset = Build<Table_Stage_Clear_RewardAsset>(set.StageClearReward),
+            ConfigDataAsset = Build<Table_Config_DataAsset>(set.Config!),
+            Character_InfoAsset = Build<Table_Character_InfoAsset>(set.Characters!),
+            Map_FlowAsset = Build<Table_Map_FlowAsset>(set.Course!),
+            Collision_RecoveryAsset = Build<Table_Collision_RecoveryAsset>(set.CollisionRecovery!),
+            Addition_TimeAsset = Build<Table_Addition_TimeAsset>(set.AdditionTime!),
+            ComboGoldAsset = Build<Table_Combo_GoldAsset>(set.ComboGold!),
+            RewardAsset = Build<Table_RewardAsset>(set.Reward!),
+            Jump_Obj_InfoAsset = Build<Table_Jump_Obj_InfoAsset>(set.JumpRamps!),
+            Stage_Clear_RewardAsset = Build<Table_Stage_Clear_RewardAsset>(set.StageClearReward!),
+            CourseLines = CourseLines(set.Course!),
         };
     }
 
-    /// <summary>Reads one table file as UTF-8 text.</summary>
-    public static string ReadText(string path)
+    // The file line of every course row, in the order the conversion keeps them.
+    private static int[] CourseLines(TableText course)
     {
-        try
-        {
-            return File.ReadAllText(path, StrictUtf8);
-        }
-        catch (FileNotFoundException)
-        {
-            throw new ContentException(path, "the file is missing");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the file is missing");
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new ContentException(path, "the file is not UTF-8 text; save it as UTF-8");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "the file cannot be read: " + e.Message);
-        }
+        var lines = new int[course.Rows.Count];
+        for (var i = 0; i < lines.Length; i++)
+            lines[i] = course.Rows[i].Line;
+        return lines;
     }
+
+    /// <summary>Reads one table file as UTF-8 text.</summary>
+    public static string ReadText(string path) => ContentFile.ReadText(path);
 
     private static TAsset Build<TAsset>(TableText text) where TAsset : DataAsset, new()
     {

@@ -15,18 +15,34 @@ internal static class TableRules
     /// <summary>Ramps named Lv2 to Lv5 use levels 2 to 5 of the jump table.</summary>
     public const int MinimumRampLevels = 5;
 
-    /// <summary>Checks the nine parsed table texts together.</summary>
-    public static void Check(TableSet texts)
+    /// <summary>
+    /// Checks the rules across the rows and tables that could be read, each rule on tables that read
+    /// without a problem (over a table with rows left out it would only report the gap).
+    /// </summary>
+    public static void Check(TableSet texts, ContentProblems problems)
     {
-        CheckConfig(texts.Config);
-        CheckCharacters(texts.Characters, texts.Config);
-        var stages = CheckCourse(texts.Course);
-        CheckLadder(texts.CollisionRecovery, "LEVEL", "collision-recovery level");
-        CheckLadder(texts.AdditionTime, "LEVEL", "addition-time level");
-        CheckNotEmpty(texts.ComboGold, "COMBO", "combo gold needs at least one step");
-        CheckLadder(texts.Reward, "LEVEL", "reward level");
-        CheckRamps(texts.JumpRamps);
-        CheckStageRewards(texts.StageClearReward, stages);
+        if (Rule(problems, () => CheckConfig(texts.Config!), texts.Config))
+            Rule(problems, () => CheckCharacters(texts.Characters!, texts.Config!), texts.Characters, texts.Config);
+        var stages = 0;
+        var course = Rule(problems, () => stages = CheckCourse(texts.Course!), texts.Course);
+        Rule(problems, () => CheckAbilityLadder(texts.CollisionRecovery!, "collision-recovery level"), texts.CollisionRecovery);
+        Rule(problems, () => CheckAbilityLadder(texts.AdditionTime!, "addition-time level"), texts.AdditionTime);
+        Rule(problems, () => CheckComboGold(texts.ComboGold!), texts.ComboGold);
+        Rule(problems, () => CheckAbilityLadder(texts.Reward!, "reward level"), texts.Reward);
+        Rule(problems, () => CheckRamps(texts.JumpRamps!), texts.JumpRamps);
+        if (course)
+            Rule(problems, () => CheckStageRewards(texts.StageClearReward!, stages), texts.StageClearReward);
+    }
+
+    // Runs one rule when all its tables read clean; true when it ran and found nothing.
+    private static bool Rule(ContentProblems problems, Action rule, params TableText?[] tables)
+    {
+        foreach (var table in tables)
+        {
+            if (!TableSet.Clean(table))
+                return false;
+        }
+        return problems.Check(rule);
     }
 
     private static void CheckConfig(TableText config) =>
@@ -126,6 +142,10 @@ internal static class TableRules
                     + " in level order; positions count from 0 through the levels in order");
             if (course.Float(row, "MAP_SIZE") <= 0f)
                 throw course.Error(row.Line, "MAP_SIZE", "a segment needs a length above 0");
+            if (course.Float(row, "START_PLUS_POSITION_Z") > course.Float(row, "MAP_SIZE"))
+                throw course.Error(row.Line, "START_PLUS_POSITION_Z",
+                    "is " + course.Cell(row, "START_PLUS_POSITION_Z") + " but the segment is only " + course.Cell(row, "MAP_SIZE")
+                    + " long; the start spot lies inside the segment");
             if (firstOfLevel && course.Float(row, "START_TIME") <= 0f)
                 throw course.Error(row.Line, "START_TIME",
                     "the first segment of level " + Num(level) + " needs a START_TIME above 0; a run starting there takes its time from it");
@@ -140,6 +160,36 @@ internal static class TableRules
     {
         CheckNotEmpty(ladder, column, "the ladder has no levels; the game reads its top level");
         CheckNumbering(ladder, ladder.Rows, column, what);
+    }
+
+    // An upgrade ladder is whole: levels 1..N, and no level is cheaper than the one before it. A table
+    // cut short mid-number ends in a price that reads as a sudden drop.
+    private static void CheckAbilityLadder(TableText ladder, string what)
+    {
+        CheckLadder(ladder, "LEVEL", what);
+        var byLevel = new List<TableRowText>(ladder.Rows);
+        byLevel.Sort((a, b) => ladder.Int(a, "LEVEL").CompareTo(ladder.Int(b, "LEVEL")));
+        for (var i = 1; i < byLevel.Count; i++)
+        {
+            if (ladder.Int(byLevel[i], "PRICE") < ladder.Int(byLevel[i - 1], "PRICE"))
+                throw ladder.Error(byLevel[i].Line, "PRICE",
+                    "falls from " + ladder.Cell(byLevel[i - 1], "PRICE") + " at level " + Num(i) + " to " + ladder.Cell(byLevel[i], "PRICE")
+                    + " at level " + Num(i + 1) + "; prices rise with the level (is the table cut short?)");
+        }
+    }
+
+    // Combo steps are told apart by their threshold: two steps with one COMBO would sort in no defined order.
+    private static void CheckComboGold(TableText combo)
+    {
+        CheckNotEmpty(combo, "COMBO", "combo gold needs at least one step");
+        var lines = new Dictionary<int, int>();
+        foreach (var row in combo.Rows)
+        {
+            var threshold = combo.Int(row, "COMBO");
+            if (lines.TryGetValue(threshold, out var first))
+                throw combo.Error(row.Line, "COMBO", "combo " + Num(threshold) + " is already used on line " + Num(first));
+            lines.Add(threshold, row.Line);
+        }
     }
 
     private static void CheckRamps(TableText ramps)

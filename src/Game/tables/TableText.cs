@@ -5,8 +5,9 @@ namespace Frostline;
 
 /// <summary>
 /// A table text read the way the conversion reads it, checked for what the conversion cannot tell:
-/// a type row and a header that match the row type, a value for every column, values of the column's
-/// kind, and unique keys. Every failure names the file, the line and the column.
+/// a header (and, when there is one, a type row) that matches the row type, a value for every column,
+/// values of the column's kind, and unique keys. Every problem names the file, the line and the column;
+/// a row with a problem is reported and left out of <see cref="Rows"/>.
 /// </summary>
 internal sealed class TableText
 {
@@ -15,11 +16,14 @@ internal sealed class TableText
     private readonly Dictionary<string, int> _columnPositions = new(StringComparer.Ordinal);
     private string[] _header = [];
 
-    private TableText(string file, string text, TableColumn[] columns)
+    private readonly ContentProblems _problems;
+
+    private TableText(string file, string text, TableColumn[] columns, ContentProblems problems)
     {
         File = file;
         Text = text;
         Columns = columns;
+        _problems = problems;
     }
 
     /// <summary>The file the text came from, as opened.</summary>
@@ -34,13 +38,19 @@ internal sealed class TableText
     /// <summary>1-based line of the header row.</summary>
     public int HeaderLine { get; private set; }
 
-    /// <summary>The data rows in file order.</summary>
+    /// <summary>The data rows in file order, those with a problem left out.</summary>
     public List<TableRowText> Rows { get; } = new();
 
-    /// <summary>Reads and checks a table text against its row type.</summary>
-    public static TableText Parse(string file, string text, Type rowType)
+    /// <summary>Whether a problem was found in the table (its rows are then not all there).</summary>
+    public bool HasProblems { get; private set; }
+
+    /// <summary>
+    /// Reads and checks a table text against its row type; problems of a row go to <paramref name="problems"/>,
+    /// one that leaves no table to read (no header, wrong columns) is thrown.
+    /// </summary>
+    public static TableText Parse(string file, string text, Type rowType, ContentProblems problems)
     {
-        var table = new TableText(file, text, TableColumn.Of(rowType));
+        var table = new TableText(file, text, TableColumn.Of(rowType), problems);
         table.ReadLines();
         table.CheckKeys();
         return table;
@@ -48,6 +58,13 @@ internal sealed class TableText
 
     /// <summary>A failure at a line and column of this file.</summary>
     public ContentException Error(int line, string field, string problem) => new(File, line, field, problem);
+
+    /// <summary>Reports a problem of one row or cell and goes on.</summary>
+    public void Report(int line, string field, string problem)
+    {
+        HasProblems = true;
+        _problems.Add(Error(line, field, problem));
+    }
 
     /// <summary>The whole-number value of a column in a row (already checked).</summary>
     public int Int(TableRowText row, string column) =>
@@ -78,7 +95,7 @@ internal sealed class TableText
     private void ReadLines()
     {
         var lines = Text.Split('\n');
-        var seenTypeRow = false;
+        var seenFirst = false;
         string[]? typeRow = null;
         var typeLine = 0;
         for (var i = 0; i < lines.Length; i++)
@@ -87,38 +104,57 @@ internal sealed class TableText
             if (line.Length == 0)
                 continue;
             var cells = JsonHelper.SplitCells(line);
+            // Line numbers count every line of the file, blank ones included, as an editor shows them.
             var lineNumber = i + 1;
             var empty = FirstInnerEmptyCell(lines[i]);
-            if (!seenTypeRow)
+            if (!seenFirst)
             {
-                seenTypeRow = true;
-                if (!JsonHelper.IsTypeRow(cells))
-                    throw NoTypeRow(lineNumber, cells);
-                if (empty >= 0)
-                    throw new ContentException(File, lineNumber, null, "cell " + Num(empty + 1) + " of the type row is empty");
-                typeRow = cells;
-                typeLine = lineNumber;
-                continue;
+                seenFirst = true;
+                // The type row is optional; the conversion knows it by an int or string word.
+                if (JsonHelper.IsTypeRow(cells))
+                {
+                    if (empty >= 0)
+                        throw new ContentException(File, lineNumber, null, "cell " + Num(empty + 1) + " of the type row is empty");
+                    typeRow = cells;
+                    typeLine = lineNumber;
+                    continue;
+                }
+                if (AllTypeWords(cells))
+                    throw new ContentException(File, lineNumber, null,
+                        "the type row needs at least one int or string column to be recognised as a type row; without one it is read as the header");
             }
             if (HeaderLine == 0)
             {
                 HeaderLine = lineNumber;
                 if (empty >= 0)
                     throw new ContentException(File, lineNumber, null, "cell " + Num(empty + 1) + " of the header is empty");
-                ReadHeader(cells, typeRow!, typeLine);
+                ReadHeader(cells, typeRow, typeLine);
                 continue;
             }
             var row = new TableRowText(lineNumber, cells);
             if (empty >= 0 && empty < _header.Length)
-                throw Error(lineNumber, _header[empty],
+            {
+                Report(lineNumber, _header[empty],
                     "the cell is empty; every column needs a value, and an empty cell shifts the values after it one column to the left");
-            CheckRow(row);
-            Rows.Add(row);
+                continue;
+            }
+            if (CheckRow(row))
+                Rows.Add(row);
         }
-        if (!seenTypeRow)
-            throw new ContentException(File, "the file is empty; a table needs a type row and a header row");
+        if (!seenFirst)
+            throw new ContentException(File, "the file is empty; a table needs a header row");
         if (HeaderLine == 0)
             throw new ContentException(File, typeLine, null, "the type row is not followed by a header row");
+    }
+
+    private static bool AllTypeWords(string[] cells)
+    {
+        foreach (var cell in cells)
+        {
+            if (!TableTypeWords.IsTypeWord(cell))
+                return false;
+        }
+        return true;
     }
 
     // The position of the first empty cell that has a value after it: the conversion drops it and
@@ -142,19 +178,7 @@ internal sealed class TableText
         return -1;
     }
 
-    private ContentException NoTypeRow(int line, string[] cells)
-    {
-        foreach (var cell in cells)
-        {
-            if (!TableTypeWords.IsTypeWord(cell))
-                return new ContentException(File, line, null,
-                    "the first row must be the type row (int, float, bool or string for each column), found \"" + cell + "\"");
-        }
-        return new ContentException(File, line, null,
-            "the type row needs at least one int or string column to be recognised as a type row");
-    }
-
-    private void ReadHeader(string[] header, string[] typeRow, int typeLine)
+    private void ReadHeader(string[] header, string[]? typeRow, int typeLine)
     {
         _header = header;
         for (var j = 0; j < header.Length; j++)
@@ -171,6 +195,9 @@ internal sealed class TableText
             if (!_columnPositions.ContainsKey(column.Name))
                 throw Error(HeaderLine, column.Name, "the column is missing from the header");
         }
+        // Without a type row the cells are checked against the row's field types alone.
+        if (typeRow == null)
+            return;
         if (typeRow.Length != header.Length)
             throw Error(typeLine, Columns[0].Name, Count(typeRow.Length, "type") + " for " + Count(header.Length, "column") + " in the header");
         for (var j = 0; j < header.Length; j++)
@@ -183,15 +210,17 @@ internal sealed class TableText
         }
     }
 
-    private void CheckRow(TableRowText row)
+    private bool CheckRow(TableRowText row)
     {
         if (row.Cells.Length < _columnPositions.Count)
         {
             var missing = ColumnAt(row.Cells.Length);
-            throw Error(row.Line, missing.Name,
+            Report(row.Line, missing.Name,
                 Count(row.Cells.Length, "value") + " for " + Count(_columnPositions.Count, "column")
                 + "; an empty cell shifts the values after it one column to the left");
+            return false;
         }
+        var good = true;
         foreach (var column in Columns)
         {
             var cell = Cell(row, column.Name);
@@ -203,26 +232,44 @@ internal sealed class TableText
                 _ => TextProblem(cell),
             };
             if (problem != null)
-                throw Error(row.Line, column.Name, problem);
+            {
+                Report(row.Line, column.Name, problem);
+                good = false;
+            }
         }
+        return good && TableRanges.Check(this, row);
     }
 
     private void CheckKeys()
     {
         var seen = new Dictionary<int, int>();
-        foreach (var row in Rows)
+        for (var i = 0; i < Rows.Count; i++)
         {
+            var row = Rows[i];
             var key = Int(row, KeyColumn);
             if (seen.TryGetValue(key, out var firstLine))
-                throw Error(row.Line, KeyColumn, Num(key) + " is already used on line " + Num(firstLine));
+            {
+                Report(row.Line, KeyColumn, Num(key) + " is already used on line " + Num(firstLine));
+                Rows.RemoveAt(i--);
+                continue;
+            }
             seen.Add(key, row.Line);
         }
     }
+
+    private static string? CommaProblem(string cell, double number) =>
+        // The conversion reads a comma as a thousands separator, so 0,5 would arrive as 5.
+        cell.Contains(',', StringComparison.Ordinal)
+            ? Quote(cell) + " holds a comma, which would be read as a thousands separator (giving "
+              + number.ToString("G15", CultureInfo.InvariantCulture) + "); write decimals with a point and thousands without a separator"
+            : null;
 
     private static string? IntProblem(string cell)
     {
         if (!JsonHelper.TryReadNumber(cell, out var number))
             return Quote(cell) + " is not a whole number";
+        if (CommaProblem(cell, number) is { } comma)
+            return comma;
         if (number != Math.Floor(number))
             return Quote(cell) + " is not a whole number";
         if (number < int.MinValue || number > int.MaxValue)
@@ -234,6 +281,8 @@ internal sealed class TableText
     {
         if (!JsonHelper.TryReadNumber(cell, out var number))
             return Quote(cell) + " is not a number";
+        if (CommaProblem(cell, number) is { } comma)
+            return comma;
         if (Math.Abs(number) > float.MaxValue)
             return Quote(cell) + " is too large";
         return null;

@@ -79,7 +79,7 @@ public sealed class QuillonInterstitialAdsController : MonoSingletonDontDestory<
                 return when;
             // An unreadable time restarts the interval from now rather than showing an ad at once or never.
             var now = LocalClock.Now;
-            LastAdsViewDateTime = now;
+            Store.Repair(PfKeyLastAdsViewDateTime, FormatDateTime(now));
             return TruncateToSecond(now);
         }
         set => LastAdsViewDateTimeStr = FormatDateTime(value);
@@ -165,6 +165,7 @@ public sealed class QuillonInterstitialAdsController : MonoSingletonDontDestory<
 
         // The first time interval runs from the first launch.
         _ = LastAdsViewDateTimeStr;
+        RepairStoredPacing();
 
         var today = LocalClock.Now.ToString(DayFormat, CultureInfo.InvariantCulture);
         var newDay = false;
@@ -185,6 +186,21 @@ public sealed class QuillonInterstitialAdsController : MonoSingletonDontDestory<
 
         if (newDay || !Store.HasKey(PfKeyRemainPlayCountForAds))
             RemainPlayCountForAds = CurrData.FreeCnt;
+    }
+
+    // A day count below zero picks no pacing tier, and a last ad in the future (a clock set back, an edit)
+    // holds ads off until then: both are put right, and said so, before they are used. An unreadable time
+    // is put right where it is read.
+    private void RepairStoredPacing()
+    {
+        if (Store.GetInt(PfKeyAccessDayCount, 0) < 0)
+            Store.Repair(PfKeyAccessDayCount, 0);
+        var now = LocalClock.Now;
+        if (DateTime.TryParseExact(Store.GetString(PfKeyLastAdsViewDateTime), DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var when)
+            && when > now)
+        {
+            Store.Repair(PfKeyLastAdsViewDateTime, FormatDateTime(now));
+        }
     }
 
     private static string FormatDateTime(DateTime value) => value.ToString(DateTimeFormat, CultureInfo.InvariantCulture);

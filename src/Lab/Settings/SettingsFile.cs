@@ -20,6 +20,9 @@ public static class SettingsFile
     /// <summary>File of the interstitial pacing policy.</summary>
     public const string InterstitialPacingFile = "InterstitialPacing.json";
 
+    /// <summary>The largest settings file read; the shipped ones are under a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The per-build settings of a content folder, with the shared info it names.</summary>
     public static GameSetting LoadGameSetting(string contentFolder) =>
         Load<GameSetting>(Path.Combine(contentFolder, FolderName, GameSettingFile));
@@ -34,9 +37,13 @@ public static class SettingsFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         try
         {
-            using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<T>(stream, OptionsFor(folder))
+            var bytes = ReadBounded(path);
+            return JsonSerializer.Deserialize<T>(bytes, OptionsFor(folder))
                 ?? throw new InvalidDataException($"{path}: the file holds null instead of an object.");
+        }
+        catch (JsonException e) when (MissingFields(e) is { } missing)
+        {
+            throw new InvalidDataException($"{path}: {missing}; every field of a settings file must be written", e);
         }
         catch (JsonException e)
         {
@@ -50,6 +57,32 @@ public static class SettingsFile
         {
             throw new InvalidDataException($"{path}: cannot be read ({e.Message}).", e);
         }
+    }
+
+    // Read at most one byte past the limit, so a wrong path (a device, a huge file) cannot exhaust memory.
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var buffer = new byte[MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+            length += read;
+        if (length > MaxFileBytes)
+            throw new InvalidDataException($"{path}: the file is larger than {MaxFileBytes / 1024} KiB, the most a settings file may hold.");
+        return buffer.AsSpan(0, length).ToArray();
+    }
+
+    // The serializer names (the first few of) the missing required fields in quotes after "including: ".
+    private static string? MissingFields(JsonException e)
+    {
+        const string Marker = "missing required properties including: ";
+        var at = e.Message.IndexOf(Marker, StringComparison.Ordinal);
+        if (at < 0)
+            return null;
+        var names = e.Message[(at + Marker.Length)..].TrimEnd('.', ' ');
+        var where = e.Path is { Length: > 1 } p ? " in " + p : "";
+        return "missing field" + (names.Contains(',', StringComparison.Ordinal) ? "s " : " ") + names + where;
     }
 
     private static string Describe(JsonException e)
@@ -75,16 +108,26 @@ public static class SettingsFile
             RespectNullableAnnotations = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver
             {
-                Modifiers = { info => ReferToSharedInfoByName(info, folder) },
+                Modifiers = { info => RequireFieldsAndReferToSharedInfo(info, folder) },
             },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         return options;
     }
 
-    // The per-build file names its shared info asset, which lives beside it, instead of repeating it.
-    private static void ReferToSharedInfoByName(JsonTypeInfo info, string folder)
+    // Every field of a settings file is written out: a field left out would silently take a default the
+    // author never chose (an empty pacing policy, placeholder ad units). The per-build file names its
+    // shared info asset, which lives beside it, instead of repeating it.
+    private static void RequireFieldsAndReferToSharedInfo(JsonTypeInfo info, string folder)
     {
+        if (info.Kind == JsonTypeInfoKind.Object)
+        {
+            foreach (var property in info.Properties)
+            {
+                if (property.Set != null)
+                    property.IsRequired = true;
+            }
+        }
         if (info.Type != typeof(GameSetting))
             return;
         foreach (var property in info.Properties)
@@ -93,6 +136,25 @@ public static class SettingsFile
                 continue;
             property.IsRequired = true;
             property.CustomConverter = new SharedInfoReference(folder);
+        }
+    }
+
+    // The ads are requested by these names; an empty one only shows up as an error once the ad network starts.
+    private static void RequireUnitIds(string file, GameSettingSharedInfo shared)
+    {
+        (string Field, string Value)[] ids =
+        [
+            (nameof(shared.adPlacementID_AOS_Reward), shared.adPlacementID_AOS_Reward),
+            (nameof(shared.adPlacementID_AOS_Interstitial), shared.adPlacementID_AOS_Interstitial),
+            (nameof(shared.adPlacementID_AOS_Banner), shared.adPlacementID_AOS_Banner),
+            (nameof(shared.adPlacementID_IOS_Reward), shared.adPlacementID_IOS_Reward),
+            (nameof(shared.adPlacementID_IOS_Interstitial), shared.adPlacementID_IOS_Interstitial),
+            (nameof(shared.adPlacementID_IOS_Banner), shared.adPlacementID_IOS_Banner),
+        ];
+        foreach (var (field, value) in ids)
+        {
+            if (string.IsNullOrWhiteSpace(value))
+                throw new InvalidDataException($"{file}: {field} is empty; the ads are requested by this name.");
         }
     }
 
@@ -107,7 +169,9 @@ public static class SettingsFile
             if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
                 throw new JsonException("expected a plain settings file name without folders.");
             var file = Path.Combine(folder, name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? name : name + ".json");
-            return Load<GameSettingSharedInfo>(file);
+            var shared = Load<GameSettingSharedInfo>(file);
+            RequireUnitIds(file, shared);
+            return shared;
         }
 
         public override void Write(Utf8JsonWriter writer, GameSettingSharedInfo value, JsonSerializerOptions options) =>

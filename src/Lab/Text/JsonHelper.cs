@@ -166,16 +166,51 @@ public static partial class JsonHelper
             if (j > 0)
                 builder.Append(',');
             // "KEY":value for numbers and flags, "KEY":"text" for text.
-            builder.Append('"').Append(header[j]).Append("\":");
+            builder.Append('"');
+            AppendJsonText(builder, header[j]);
+            builder.Append("\":");
             var cell = cells[j];
             if (TryReadNumber(cell, out var number))
                 builder.Append(number.ToString("G15", CultureInfo.InvariantCulture));
             else if (TryReadBoolean(cell, out var flag))
                 builder.Append(flag ? '1' : '0');
             else
-                builder.Append('"').Append(cell.EscapeStringValue()!.Trim()).Append('"');
+            {
+                builder.Append('"');
+                AppendJsonText(builder, cell);
+                builder.Append('"');
+            }
         }
         builder.Append('}');
+    }
+
+    // The cell escaping of the table format (quote, backslash, slash), completed with the control
+    // characters that JSON does not allow raw, so that any cell or column name gives valid JSON.
+    private static void AppendJsonText(StringBuilder builder, string text)
+    {
+        foreach (var c in text.EscapeStringValue()!.Trim())
+        {
+            if (c >= ' ')
+            {
+                builder.Append(c);
+                continue;
+            }
+            switch (c)
+            {
+                case '\n':
+                    builder.Append("\\n");
+                    break;
+                case '\r':
+                    builder.Append("\\r");
+                    break;
+                case '\t':
+                    builder.Append("\\t");
+                    break;
+                default:
+                    builder.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
     }
 
     private static string SplitWords(string key) => CapitalRegex().Replace(key, "_$1$2");

@@ -144,6 +144,27 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Each_bus_has_its_own_volume_under_the_master_applied_to_playing_voices()
+    {
+        using var sound = new SoundScene();
+        var music = sound.Source("Music", AudioClip.Silent("Theme", 10f), volume: 0.5f, loop: true);
+        music.Bus = AudioBus.Music;
+        var sfx = sound.Source("Sfx", clip: null);
+        music.Play();
+        sfx.PlayOneShot(AudioClip.Silent("Wind", 5f));
+        var audio = AudioSystem.Of(sound.World);
+
+        audio.Music.Volume = 0.4f;
+        audio.Effects.Volume = 0.7f;
+        audio.Master.Volume = 0.5f;
+
+        Assert.Equal(0.5f * 0.4f * 0.5f, sound.Backend.VoiceState(music.MainVoice).Volume, 4);
+        Assert.Equal(0.7f * 0.5f, sound.Backend.VoicesOf("Wind")[0].Volume, 4);
+        music.Bus = AudioBus.Effects;
+        Assert.Equal(0.5f * 0.7f * 0.5f, sound.Backend.VoiceState(music.MainVoice).Volume, 4);
+    }
+
+    [Fact]
     public void Play_on_a_paused_clip_starts_it_over_while_unpause_goes_on_from_where_it_was()
     {
         using var sound = new SoundScene();

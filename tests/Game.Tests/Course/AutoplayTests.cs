@@ -1,3 +1,4 @@
+using Frostline.Game.Tests.Scene;
 using Frostline.Game.Tests.Tables;
 
 namespace Frostline.Game.Tests.Course;
@@ -38,5 +39,27 @@ public sealed class AutoplayTests
         Assert.StartsWith("run 2: stage 2 level 1->", lines[1]);
         Assert.StartsWith("total: 2 runs, ", lines[2]);
         Assert.Equal(2, runs[1].Stage);
+    }
+
+    [Fact]
+    public void The_demo_presses_start_and_play_and_after_the_result_goes_back_to_the_title_for_the_next_run()
+    {
+        using var rig = new GameRig(shippedSegments: true).Boot();
+        var pilot = rig.Rider.SceneObject.AddComponent<Autopilot>();
+        pilot.Rider = rig.Rider;
+        var demo = rig.World.CreateObject(nameof(AutoplayDemo)).AddComponent<AutoplayDemo>();
+        demo.Scene = rig.Scene;
+        demo.Pilot = pilot;
+        var screens = rig.Ui.UI_StateMachine;
+
+        rig.Until(() => screens.CurrentName == ScreenNames.Title, 3f, "the demo to press start");
+        rig.Until(() => screens.CurrentName == ScreenNames.InGame, 3f, "the demo to press play");
+        rig.Until(() => rig.Rider.PlayerControlSwitch, 3f, "the rider to take control");
+        Assert.True(rig.Timer.TimerSwitch);
+
+        rig.Timer.RemainsTime = 0.01f;
+        rig.Until(() => screens.CurrentName == ScreenNames.Result, 3f, "the result");
+        rig.Until(() => screens.CurrentName == ScreenNames.Title, 5f, "the demo to leave the result");
+        rig.Until(() => screens.CurrentName == ScreenNames.InGame, 4f, "the next run");
     }
 }

@@ -149,7 +149,7 @@ public sealed class CourseContactTests
         rig.Until(() => rider.GameOver, 3f, "the end of the run");
         Assert.InRange(rig.World.Time.Time - endedAt, 2.0, 2.05);
         Assert.Equal(PlayerState.NONE, rider.CurrentState);
-        Assert.Equal("Result", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, rig.Ui.UI_StateMachine.CurrentName);
     }
 
     [Theory]

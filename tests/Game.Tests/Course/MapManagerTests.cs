@@ -45,27 +45,44 @@ public sealed class MapManagerTests
         Assert.Equal(first.STAGE_FLOW_INDEX, rig.Tables.Stage_List[0].IndexOf(map.RemainsMapDataQueue.Peek()) - 1);
     }
 
-    [Fact]
-    public void Passing_a_segments_origin_or_the_placement_mark_counts_only_beyond_it()
+    public static TheoryData<string, float, bool> StrictMarks => new()
+    {
+        // mark, how far past it the rider stands, whether the course moved on
+        { "landing", 0f, false },
+        { "landing", 0.01f, true },
+        { "placement", 0f, false },
+        { "placement", 0.01f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrictMarks))]
+    public void A_segments_origin_and_the_placement_mark_count_only_once_the_rider_is_strictly_past_them(string mark, float past, bool movedOn)
     {
         using var rig = new GameRig().Riding();
         var map = rig.Map;
         Hold(rig);
+        var landing = map.LandingMapObj;
         var next = map.RemainsMapQueue.Peek();
-        var nextZ = next.Transform.Position.Z;
-
-        MoveRiderTo(rig, nextZ);
-        Assert.NotSame(next, map.LandingMapObj);
-        MoveRiderTo(rig, nextZ + 0.01f);
-        Assert.Same(next, map.LandingMapObj);
-
-        var mark = map.MapRenderQueue.Peek().Transform.Position.Z + MapManager.CHECK_TEMP_POSITION_Z;
         var before = Segments(rig);
-        MoveRiderTo(rig, mark);
-        Assert.Equal(before, Segments(rig));
-        MoveRiderTo(rig, mark + 0.01f);
+        var at = mark == "landing"
+            ? next.Transform.Position.Z
+            : map.MapRenderQueue.Peek().Transform.Position.Z + MapManager.CHECK_TEMP_POSITION_Z;
 
+        MoveRiderTo(rig, at + past);
+        // A few more frames at the spot, so a count that comes late shows too.
+        rig.Step(3);
+
+        if (mark == "landing")
+        {
+            Assert.Same(movedOn ? next : landing, map.LandingMapObj);
+            return;
+        }
         var after = Segments(rig);
+        if (!movedOn)
+        {
+            Assert.Equal(before, after);
+            return;
+        }
         Assert.Equal(4, after.Count);
         Assert.DoesNotContain(before[0], after);
         Assert.Equal(before[^1].Transform.Position.Z + rig.Tables.Stage_List[0][3].MAP_SIZE, after[^1].Transform.Position.Z);
@@ -77,6 +94,7 @@ public sealed class MapManagerTests
         using var rig = new GameRig().Riding();
         var stage = rig.Tables.Stage_List[0];
         var checkPoints = new Dictionary<SceneObject, int>();
+        var placedAtStart = rig.Map.MapRenderQueue.Peek();
         rig.Timer.RemainsTime = 1000f;
 
         for (var i = 0; i < 3000; i++)
@@ -95,6 +113,8 @@ public sealed class MapManagerTests
             Assert.True(rig.Ui.TopDistanceSlider.Value >= 0f);
         }
 
+        Assert.True(placedAtStart.IsDestroyed, "the course never moved on");
+        Assert.Equal(rig.Map.RemainsMapQueue.Count, rig.Map.RemainsMapDataQueue.Count);
         Assert.True(rig.RiderPosition.Z > 1200f, $"rider at {rig.RiderPosition}");
         var levelsPassed = stage.Count(m => m.CHECK_POINT && m.STAGE_FLOW_INDEX < 12);
         Assert.True(checkPoints.Count >= levelsPassed, $"{checkPoints.Count} checkpoints seen");
@@ -121,23 +141,29 @@ public sealed class MapManagerTests
     }
 
     [Theory]
-    [InlineData(1, 1, 1f / 7f)]
-    [InlineData(3, 0, 2f / 7f)]
-    [InlineData(2, 2, 2f / 7f)]
-    public void The_slider_gives_each_level_a_seventh_filled_by_the_distance_from_its_start(int level, float share, float expected)
+    // stored level, share of the level's length ridden -> the level's seventh filled that far
+    [InlineData(1, 0.5f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 2f)]
+    [InlineData(3, 0f)]
+    [InlineData(3, 0.4f)]
+    public void The_slider_gives_each_level_a_seventh_filled_by_the_distance_from_its_start(int level, float share)
     {
-        using var rig = new GameRig().Riding();
+        using var rig = new GameRig(store: StoreAt(stage: 1, level: level)).Boot();
         var map = rig.Map;
-        map.Player_Map_Level = level;
-        map.StartPosition = 100f;
         var length = map.LevelSizeList[level];
+        var first = map.LandingMapData!;
+        Assert.Equal(level, first.LEVEL);
+        Assert.Equal((level - 1) / 7f + first.START_PLUS_POSITION_Z / length / 7f, map.StartSliderRate, 4);
+
+        rig.EnterTitle().StartRun();
         Hold(rig);
+        MoveRiderTo(rig, map.StartPosition + share * length);
 
-        MoveRiderTo(rig, 100f + share * length);
-
+        // Beyond the level's length the level's share stays full.
         var rate = (level - 1) / 7f + Math.Clamp(share, 0f, 1f) / 7f;
         Assert.Equal(rate, map.CurrentSliderRate, 4);
-        Assert.Equal(expected, rig.Ui.TopDistanceSlider.Value, 4);
+        Assert.Equal(rate, rig.Ui.TopDistanceSlider.Value, 4);
     }
 
     [Fact]

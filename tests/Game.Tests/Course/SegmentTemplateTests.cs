@@ -102,11 +102,11 @@ public sealed class SegmentTemplateTests
             {
                 tags.Add(c.Tag);
                 names.Add(c.Name);
-                if (c.Tag == "Obstacle_Map")
+                if (c.Tag == SceneTags.Obstacle_Map)
                     Assert.NotNull(c.SceneObject.GetComponent<MapElement>());
-                if (c.Tag is "Stage1_EndPoint" or "Stage2_EndPoint")
+                if (SceneTags.IsEndPoint(c.Tag))
                     Assert.NotNull(c.SceneObject.GetComponent<CheckPointController>());
-                if (c.Tag == "Obstacle")
+                if (c.Tag == SceneTags.Obstacle)
                     Assert.Same(c, c.SceneObject.GetComponent<ObstacleController>()!.ObstacleCollider);
             }
         }

@@ -20,19 +20,21 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Progress_stored_on_entering_the_title_is_what_the_next_start_reads()
+    public void Progress_stored_as_it_changes_is_what_the_next_start_reads()
     {
         var folder = Path.Combine(Path.GetTempPath(), "frostline-progress-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var rig = new GameRig(store: KeyValueStore.Open(folder)).Boot())
             {
+                rig.World.Store.SetInt(ShopManager.CharacterKey(1003), 0);
                 rig.Game.Player_CharacterIndex = 1003;
                 rig.Game.Player_Gold = 1234567;
                 rig.Game.Player_RecoveryLevel = 4;
                 rig.Game.Player_RewardLevel = 2;
                 rig.Game.Player_TimeLevel = 3;
-                rig.EnterTitle();
+                rig.Step();
+                Assert.Equal(1234567, KeyValueStore.Open(folder).GetInt("Player_Gold"));
             }
 
             using var next = new GameRig(store: KeyValueStore.Open(folder)).Boot();
@@ -124,7 +126,7 @@ public sealed class GameManagerTests
         Assert.Equal(40 + reward, rig.Game.PlayingGold);
         Assert.True(rig.Rider.GameOver);
         Assert.Equal(PlayerState.FALL, rig.Rider.CurrentState);
-        Assert.Equal("Result", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, rig.Ui.UI_StateMachine.CurrentName);
         Assert.Equal((40 + reward).ToString(CultureInfo.InvariantCulture) + " GOLD", rig.Ui.Result_GoldText.Content);
     }
 
@@ -135,10 +137,7 @@ public sealed class GameManagerTests
         rig.Game.OnGameFailEnd(false);
         rig.Step();
 
-        rig.Ui.UI_StateMachine.SetTrigger("Title_FromResult");
-        rig.Game.StartInitialize(false);
-        rig.Game.TitleStateSetting(false);
-        rig.Step();
+        rig.BackToTitle();
 
         Assert.False(rig.Rider.GameOver);
         Assert.Equal(PlayerState.MOVE, rig.Rider.CurrentState);

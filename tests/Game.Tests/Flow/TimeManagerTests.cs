@@ -49,7 +49,7 @@ public sealed class TimeManagerTests
         using var rig = new GameRig().Riding();
         var timer = rig.Timer;
         var ends = 0;
-        rig.Ui.UI_StateMachine.StateEntered += state => ends += state.Name == "Result" ? 1 : 0;
+        rig.Ui.UI_StateMachine.StateEntered += state => ends += state.Name == ScreenNames.Result ? 1 : 0;
 
         timer.RemainsTime = GameRig.FrameTime;
         rig.Step();
@@ -89,7 +89,7 @@ public sealed class TimeManagerTests
 
         Assert.Equal(left + added, timer.RemainsTime, 3);
         Assert.Equal(left + added, timer.TotalTime, 3);
-        Assert.Equal("InGame", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
     }
 
     [Theory]

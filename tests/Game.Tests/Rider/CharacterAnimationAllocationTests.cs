@@ -34,10 +34,17 @@ public sealed class CharacterAnimationAllocationTests
         }
 
         Play();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play();
+        // The runtime may still be recompiling hot methods in the first passes; a real per-frame
+        // allocation shows in every pass, so the quietest of three is what counts.
+        var allocated = long.MaxValue;
+        for (var pass = 0; pass < 3 && allocated != 0; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.NotEqual(System.Numerics.Quaternion.Identity, rig.Transform.Find("Pose/A/Hips/Body/ArmFront")!.LocalRotation);
     }
 }

@@ -10,7 +10,7 @@ public sealed class EndingTests
         using var rig = new GameRig().Riding();
         rig.Until(() => rig.RiderVelocity.Z >= rig.Rider.MaxMovePower, 5f, "top speed");
         var results = 0;
-        rig.Ui.UI_StateMachine.StateEntered += state => results += state.Name == "Result" ? 1 : 0;
+        rig.Ui.UI_StateMachine.StateEntered += state => results += state.Name == ScreenNames.Result ? 1 : 0;
         var rider = rig.Rider;
         // What the end point's contact does to the rider.
         rider.PlayerControlSwitch = false;

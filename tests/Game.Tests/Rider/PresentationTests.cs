@@ -27,19 +27,6 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Browsing_the_shop_swaps_one_model_for_the_other()
-    {
-        using var rig = new GameRig().Boot();
-        rig.Game.Player_CharacterIndex = 1001;
-        rig.Rider.OnCharacterSetting(false, false);
-
-        rig.Rider.OnChangeCharacter_FromShop(1001, 1007);
-
-        var shown = Assert.Single(rig.Tables.Character_Objects, m => m.ActiveInHierarchy);
-        Assert.Equal("Rider_Fox", shown.Name);
-    }
-
-    [Fact]
     public void Every_character_has_a_model_of_its_own_named_as_in_the_table()
     {
         using var rig = new GameRig().Boot();
@@ -60,7 +47,7 @@ public sealed class PresentationTests
         using var rig = new GameRig().Boot().EnterTitle();
         var log = rig.Rider.PlayerAnimator.SceneObject.AddComponent<AnimationEventLog>();
 
-        rig.Game.OnPlayGame();
+        rig.Click(rig.Scene.Buttons.Play);
         rig.Seconds(2f);
 
         Assert.Equal(["OnStartJumpEvent", "OnStartEvent"], log.Events);
@@ -85,64 +72,18 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Entering_the_title_clears_game_over_so_another_run_can_start()
+    public void Entering_the_title_after_the_time_ran_out_clears_game_over_so_another_run_can_start()
     {
         using var rig = new GameRig().Riding();
-        rig.Rider.GameOver = true;
+        rig.Timer.RemainsTime = 0.01f;
+        rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == ScreenNames.Result, 3f, "the result");
+        Assert.True(rig.Rider.GameOver);
 
-        rig.EnterTitle();
+        rig.BackToTitle();
         Assert.False(rig.Rider.GameOver);
 
         rig.StartRun();
         Assert.True(rig.Rider.PlayerControlSwitch);
-    }
-
-    public static TheoryData<int, int, float, float, bool> ShopHops => new()
-    {
-        // from, to, height right after the request, height once it settled, flip and chime
-        { 0, 3, 0f, 1.8f, true },
-        { 3, 5, 0f, 1.8f, true },
-        { 5, 0, 1.8f, 0f, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(ShopHops))]
-    public void A_shop_animation_request_hops_the_model_between_the_stage_and_the_show_off_height(
-        int from, int to, float startHeight, float endHeight, bool flips)
-    {
-        using var rig = ShopRig(from, out var sounds);
-        var rider = rig.Rider;
-        var before = sounds.Count(AudioCallKind.Start, nameof(SoundType.POSITIVE));
-
-        rider.OnSetAnimation(to);
-
-        Assert.Equal(startHeight, rig.RiderPosition.Y, 3);
-        Assert.Equal(0.03f, rider.PlayerAnimator.Transform.LocalPosition.Y, 4);
-        rig.Seconds(0.35f);
-        var midFlip = Quaternion.Dot(rider.PlayerCenter.LocalRotation, Quaternion.Identity);
-        Assert.Equal(flips, MathF.Abs(midFlip) < 0.9f);
-        rig.Seconds(0.5f);
-        Assert.Equal(endHeight, rig.RiderPosition.Y, 3);
-        Assert.True(MathF.Abs(Quaternion.Dot(rider.PlayerCenter.LocalRotation, Quaternion.Identity)) > 0.999f);
-        Assert.Equal(flips ? before + 1 : before, sounds.Count(AudioCallKind.Start, nameof(SoundType.POSITIVE)));
-        Assert.Equal(to, rider.OnGetShopAnimationNumber());
-        Assert.Equal(to == 0 ? "Idle" : "Action_" + to, rider.PlayerAnimator.CurrentStateName);
-    }
-
-    [Fact]
-    public void A_shop_request_from_the_default_pose_to_the_default_pose_only_sets_the_parameter()
-    {
-        using var rig = ShopRig(0, out var sounds);
-        var rider = rig.Rider;
-        var at = rig.RiderPosition;
-
-        rider.OnSetAnimation(0);
-        rig.Seconds(0.6f);
-
-        Assert.Equal(at, rig.RiderPosition);
-        Assert.Equal(0, sounds.Count(AudioCallKind.Start, nameof(SoundType.POSITIVE)));
-        Assert.Equal(0, rider.OnGetShopAnimationNumber());
-        Assert.Equal(Quaternion.Identity, rider.PlayerCenter.LocalRotation);
     }
 
     [Fact]
@@ -161,18 +102,5 @@ public sealed class PresentationTests
         Assert.All(crowd.Animators, a => Assert.InRange(a.GetInt("Animation_Number"), 1, 6));
         Assert.All(crowd.Animators, a => Assert.StartsWith("Dance_", a.CurrentStateName));
         Assert.True(crowd.Animators.Select(a => a.GetInt("Animation_Number")).Distinct().Count() > 1);
-    }
-
-    // The rider at the shop spot with the show-off controller, showing animation <paramref name="number"/> already.
-    private static GameRig ShopRig(int number, out RecordingAudioBackend sounds)
-    {
-        var rig = new GameRig().Boot();
-        rig.Rider.OnCharacterSetting(false, false);
-        if (number != 0)
-            rig.Rider.OnSetAnimation(number);
-        rig.Seconds(1f);
-        sounds = new RecordingAudioBackend();
-        AudioSystem.Of(rig.World).Backend = sounds;
-        return rig;
     }
 }

@@ -18,20 +18,21 @@ public sealed class GameRig : IDisposable
     private readonly ContentCopy _content;
 
     public GameRig(int seed = 7, Action<ContentCopy>? editContent = null, SegmentKit? segments = null, KeyValueStore? store = null,
-        bool shippedSegments = false, PieceKit? pieces = null)
+        bool shippedSegments = false, PieceKit? pieces = null, KeyValueStore? settings = null, string? servicesFolder = null, Logger? log = null)
     {
         _content = new ContentCopy();
         editContent?.Invoke(_content);
-        Log = new Logger(capture: true);
+        Log = log ?? new Logger(capture: true);
         World = new World(new WorldOptions { Seed = seed, FailFast = true, Log = Log, Store = store });
-        World.Screen.Width = 1280;
-        World.Screen.Height = 720;
         Host = new HeadlessHost(World, FrameTime);
+        Host.Resize(1280, 720);
         var content = GameContent.Load(_content.Folder);
         Scene = GameScene.Build(World, content, new GameSceneOptions
         {
             SegmentTemplates = shippedSegments ? content.SegmentTemplates() : pieces != null ? pieces.For(content) : (segments ?? new SegmentKit()).For(content),
             AdSdk = Ads,
+            SettingsStore = settings,
+            ServicesFolder = servicesFolder,
         });
     }
 
@@ -83,23 +84,26 @@ public sealed class GameRig : IDisposable
         return this;
     }
 
-    /// <summary>What the app-start button does: to the title, with the player's character at the start spot.</summary>
+    /// <summary>Presses the app-start button: on to the title, with the player's character at the start spot.</summary>
     public GameRig EnterTitle()
     {
-        Ui.UI_StateMachine.SetTrigger("Title_FromAppStart");
-        Game.TitleStateSetting(false);
-        Step();
+        Click(Scene.Buttons.AppStart);
         return this;
     }
 
-    /// <summary>What the play button does, then waits until the start animation hands the rider its control.</summary>
+    /// <summary>Presses the title's play button, then waits until the start animation hands the rider its control.</summary>
     public GameRig StartRun()
     {
-        Ui.UI_StateMachine.SetTrigger("InGame_FromTitle");
-        Game.OnPlayGame();
-        Timer.OnStartTimeCount(true, Map.GetStartTime() + Game.AdditionTime);
-        Scene.Steering.OnSetActiveBackground(false, false);
+        Click(Scene.Buttons.Play);
         Until(() => Rider.PlayerControlSwitch, 3f, "the rider to take control");
+        return this;
+    }
+
+    /// <summary>Leaves the result for the title through the handler its no-thanks button and the finished claim raise.</summary>
+    public GameRig BackToTitle()
+    {
+        Ui.OnClickGoTitle_FromResult();
+        Step();
         return this;
     }
 
@@ -109,6 +113,19 @@ public sealed class GameRig : IDisposable
         Boot().EnterTitle().StartRun();
         Until(() => Rider.CurrentState == PlayerState.MOVE && MathF.Abs(RiderVelocity.Y) < 0.01f && RiderPosition.Y < 0.05f, 3f, "the rider to land after the start");
         return this;
+    }
+
+    /// <summary>
+    /// Clicks a widget the way a player does, through the host's pointer at the centre of its rectangle;
+    /// fails when something else is on top of it there.
+    /// </summary>
+    public void Click(Widget widget)
+    {
+        var at = widget.Rect.GetScreenPoint(new Vector2(0.5f));
+        var hit = UiSystem.Of(World).Raycast(at);
+        Assert.True(hit != null && (hit.SceneObject == widget.SceneObject || hit.SceneObject.Transform.IsChildOf(widget.Transform)),
+            $"{widget.SceneObject.Name} is not the topmost widget at {at}: {hit?.SceneObject.Name ?? "nothing"} is.");
+        Host.Click(at);
     }
 
     /// <summary>Holds a key down for the following frames, as the window does.</summary>

@@ -27,7 +27,7 @@ public sealed class PieceKit
 
     public PieceKit Ramp(string keyword, float z, int level) => Add(keyword, new SegmentPiece { Kind = "ramp", At = new Vector3(0f, 0f, z), Size = level });
 
-    public PieceKit EndPoint(string keyword, float z, string tag = "Stage1_EndPoint") => Add(keyword, new SegmentPiece { Kind = "endpoint", At = new Vector3(0f, 0f, z), Text = tag });
+    public PieceKit EndPoint(string keyword, float z, string tag = SceneTags.Stage1_EndPoint) => Add(keyword, new SegmentPiece { Kind = "endpoint", At = new Vector3(0f, 0f, z), Text = tag });
 
     public PieceKit Lesson(string keyword, float z, string lesson) => Add(keyword, new SegmentPiece { Kind = "tutorial", At = new Vector3(0f, 0f, z), Text = lesson });
 

@@ -18,7 +18,7 @@ public sealed class SceneAssemblyTests
         Assert.False(rig.Rider.SnowBoard_RenderObject.ActiveSelf);
         Assert.Equal(rig.CameraDirector.ShopCamera_Transform.Position, rig.Scene.MainCamera.Transform.Position);
         Assert.Equal(3, rig.Map.MapRenderQueue.Count);
-        Assert.Equal("AppStart", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.AppStart, rig.Ui.UI_StateMachine.CurrentName);
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class SceneAssemblyTests
         Assert.Equal(PlayerState.MOVE, rig.Rider.CurrentState);
         Assert.True(rig.RiderPosition.Z > 20f, $"rider at {rig.RiderPosition}");
         Assert.True(rig.Timer.TimerSwitch);
-        Assert.Equal("InGame", rig.Ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class SceneAssemblyTests
         Assert.True(rider.PlayerRigid.IsKinematic);
         Assert.False(rider.PlayerRigid.UseGravity);
 
-        rig.Game.OnPlayGame();
+        rig.Click(rig.Scene.Buttons.Play);
         rig.Until(() => !rider.PlayerRigid.IsKinematic, 1f, "the push");
         var pushedAt = rig.World.Time.Time;
         Assert.True(rider.PlayerRigid.UseGravity);

@@ -64,6 +64,6 @@ public sealed class SceneTuningTests
         var code = ContentCommands.CheckData(content.Folder, output);
 
         Assert.Equal(ContentCommands.BadContent, code);
-        Assert.Matches(new Regex("^" + Regex.Escape(path) + @": line \d+: is not valid JSON\r?\n$"), output.ToString());
+        Assert.Matches(new Regex("^" + Regex.Escape(path) + @": line \d+: is not valid JSON\r?\n1 problem in " + Regex.Escape(content.Folder) + @"\r?\n$"), output.ToString());
     }
 }

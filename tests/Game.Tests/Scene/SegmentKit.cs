@@ -15,7 +15,7 @@ public sealed class SegmentKit
     public SegmentKit Ramp(string keyword, float z, string name) => Extra(keyword, root =>
     {
         var ramp = root.CreateChild(name);
-        ramp.Tag = "FlyTrigger";
+        ramp.Tag = SceneTags.FlyTrigger;
         ramp.Transform.LocalPosition = new Vector3(0f, 0.5f, z);
         var box = ramp.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -26,7 +26,7 @@ public sealed class SegmentKit
     public SegmentKit Obstacle(string keyword, Vector3 at, string name = "Penguin") => Extra(keyword, root =>
     {
         var obstacle = root.CreateChild(name);
-        obstacle.Tag = "Obstacle";
+        obstacle.Tag = SceneTags.Obstacle;
         obstacle.Transform.LocalPosition = at;
         var box = obstacle.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, 1.5f, 1f);
@@ -61,7 +61,7 @@ public sealed class SegmentKit
             templates.Add(new ObjectTemplate(keyword + "_T", root =>
             {
                 var ground = root.CreateChild("Ground");
-                ground.Tag = "Land";
+                ground.Tag = SceneTags.Land;
                 var box = ground.AddComponent<BoxCollider>();
                 box.Size = new Vector3(ArtKit.CourseWidth + 4f, 1f, length);
                 box.Center = new Vector3(0f, -0.5f, length * 0.5f);

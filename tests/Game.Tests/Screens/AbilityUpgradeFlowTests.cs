@@ -14,7 +14,7 @@ public sealed class AbilityUpgradeFlowTests
         using var rig = new GameRig().Boot();
         var levels = rig.Tables.Collision_Recovery_List;
         rig.Game.Player_Gold = levels[0].PRICE;
-        rig.ClickToTitle();
+        rig.EnterTitle();
         var ui = rig.Ui;
 
         rig.Click(ui.Title_UpgradeBtn);
@@ -53,7 +53,7 @@ public sealed class AbilityUpgradeFlowTests
     {
         using var rig = new GameRig().Boot();
         rig.Game.Player_Gold = rig.Tables.Collision_Recovery_List[0].PRICE;
-        rig.ClickToTitle();
+        rig.EnterTitle();
         var ui = rig.Ui;
         rig.Click(ui.Title_UpgradeBtn);
 
@@ -70,7 +70,7 @@ public sealed class AbilityUpgradeFlowTests
     {
         using var rig = new GameRig().Boot();
         rig.Game.Player_Gold = rig.Tables.Collision_Recovery_List[0].PRICE;
-        rig.ClickToTitle();
+        rig.EnterTitle();
         var ui = rig.Ui;
         rig.Click(ui.Title_UpgradeBtn);
         Assert.True(ui.IsAdUpgradeOffered);
@@ -92,7 +92,7 @@ public sealed class AbilityUpgradeFlowTests
     {
         using var rig = new GameRig().Boot();
         rig.Game.Player_Gold = rig.Tables.Collision_Recovery_List[0].PRICE - 1;
-        rig.ClickToTitle();
+        rig.EnterTitle();
         var ui = rig.Ui;
 
         // The button is not interactable then, so the handler is called as a scene object would.
@@ -114,7 +114,7 @@ public sealed class AbilityUpgradeFlowTests
     {
         using var rig = new GameRig(editContent: c => c.SetCell(RecoveryTable, 2, "DISCOUNT_RECOVERY_TIME", levelTwoDiscount)).Boot();
         rig.Game.Player_Gold = rig.Tables.Collision_Recovery_List[0].PRICE;
-        rig.ClickToTitle();
+        rig.EnterTitle();
         rig.Seconds(1.5f);
         var ui = rig.Ui;
         Assert.False(ui.Title_RecoveryEffect.IsPlaying);
@@ -133,7 +133,7 @@ public sealed class AbilityUpgradeFlowTests
     [Fact]
     public void The_selected_tab_is_lit_and_the_others_are_not()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
 
         rig.Click(rig.Button("Tab_3"));
         rig.Step();
@@ -148,7 +148,7 @@ public sealed class AbilityUpgradeFlowTests
     [Fact]
     public void The_shop_button_leads_to_the_shop_and_back_resets_the_title_to_its_first_tab()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
         rig.Click(rig.Button("Tab_2"));
 
         rig.Click(rig.Button("ShopButton"));

@@ -13,7 +13,7 @@ public sealed class FloatingTextTests
     [InlineData(10f, "+100")]
     public void Time_gained_reads_in_floored_tenths_and_goes_away_by_itself(float seconds, string text)
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
 
         rig.Ui.OnIncreaseTimeText(seconds, isCheckPoint: false);
 
@@ -28,7 +28,7 @@ public sealed class FloatingTextTests
     [Fact]
     public void Checkpoint_time_floats_by_the_life_bar_and_turn_time_by_its_far_end()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
 
         ui.OnIncreaseTimeText(3f, isCheckPoint: true);
@@ -46,7 +46,7 @@ public sealed class FloatingTextTests
     [InlineData(0.09f, "-0")]
     public void Time_lost_reads_in_tenths_by_the_rider_then_fades_and_shrinks(float seconds, string text)
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
 
         rig.Ui.OnDecreaseTimeText(seconds);
 
@@ -70,7 +70,7 @@ public sealed class FloatingTextTests
     [InlineData(-3, "PerfectText")]
     public void A_landing_grade_shows_bad_good_or_perfect_at_the_rider(int grade, string template)
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
 
         rig.Ui.DrawSuperJumpText(grade);
 

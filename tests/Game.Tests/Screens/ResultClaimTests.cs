@@ -22,7 +22,7 @@ public sealed class ResultClaimTests
 
         // The run times out, as a real one does.
         rig.Timer.RemainsTime = 0.01f;
-        rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == "Result", 2f, "the result to open");
+        rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == ScreenNames.Result, 2f, "the result to open");
         rig.Seconds(2.2f);
 
         Assert.Equal("100 GOLD", ui.Result_GoldText.Content);
@@ -129,7 +129,7 @@ public sealed class ResultClaimTests
         Assert.Equal(stoppedAt, NeedleAngle(ui));
 
         rig.Ads.Close();
-        rig.Until(() => ui.UI_StateMachine.CurrentName == "Title", 4f, "the title after the multiplied payout");
+        rig.Until(() => ui.UI_StateMachine.CurrentName == ScreenNames.Title, 4f, "the title after the multiplied payout");
         Assert.Equal(1000 + 4 * reward, rig.Game.Player_Gold);
         Assert.Equal(1000 + 4 * reward, rig.World.Store.GetInt(GoldKey, -1));
     }
@@ -151,12 +151,12 @@ public sealed class ResultClaimTests
         Assert.True(ui.Roulette_RewardBtn.Interactable);
         Assert.True(ui.Result_NoThaksBtn.Interactable);
         Assert.True(ui.RouletteController.QtwRotator!.IsTweening);
-        Assert.Equal("Result", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, ui.UI_StateMachine.CurrentName);
         rig.Seconds(4f);
         Assert.Equal(200 + reward, rig.Game.Player_Gold);
 
         Click(rig, ui.Result_NoThaksBtn);
-        Assert.Equal("Title", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Title, ui.UI_StateMachine.CurrentName);
         Assert.Equal(200 + reward, rig.Game.Player_Gold);
     }
 
@@ -204,19 +204,19 @@ public sealed class ResultClaimTests
     }
 
     [Fact]
-    public void The_paid_gold_reaches_the_store_only_when_the_title_is_entered()
+    public void The_paid_gold_reaches_the_store_when_it_is_credited()
     {
         using var rig = new GameRig().Riding();
         var ui = rig.Ui;
         var stored = rig.World.Store.GetInt(GoldKey, -1);
         var reward = ClaimFailedRun(rig, startGold: stored);
         Assert.Equal(stored + reward, rig.Game.Player_Gold);
-        Assert.Equal(stored, rig.World.Store.GetInt(GoldKey, -1));
+        Assert.Equal(stored + reward, rig.World.Store.GetInt(GoldKey, -1));
         var rest = ui.SliderHandleRestPosition;
 
         Click(rig, ui.Result_NoThaksBtn);
 
-        Assert.Equal("Title", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Title, ui.UI_StateMachine.CurrentName);
         Assert.Equal(stored + reward, rig.World.Store.GetInt(GoldKey, -1));
         Assert.False(ui.InGame_PlayingGoldText.SceneObject.ActiveSelf);
         rig.Seconds(0.3f);
@@ -241,7 +241,7 @@ public sealed class ResultClaimTests
         Click(rig, ui.Roulette_RewardBtn);
         rig.Ads.Close();
         rig.Step();
-        Assert.Equal("Title", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Title, ui.UI_StateMachine.CurrentName);
         Assert.Equal(70, rig.Game.Player_Gold);
     }
 

@@ -12,11 +12,11 @@ public sealed class RunScreenFlowTests
         using var rig = new GameRig().Boot();
         Assert.Equal(ScreenNames.AppStart, rig.Ui.UI_StateMachine.CurrentName);
 
-        rig.ClickToTitle();
+        rig.EnterTitle();
         Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
         Assert.Equal("Level : 1", rig.Ui.Title_AbilityLevelText.Content);
 
-        rig.ClickToRun();
+        rig.StartRun();
 
         var ui = rig.Ui;
         var start = rig.Map.GetStartTime() + rig.Game.AdditionTime;
@@ -31,10 +31,59 @@ public sealed class RunScreenFlowTests
         Assert.False(rig.Scene.Steering.BackgroundActiveInHierarchy());
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void After_the_window_is_resized_the_buttons_are_pressed_where_they_are_drawn(int width, int height)
+    {
+        using var rig = new GameRig().Boot();
+        rig.Host.Resize(width, height);
+        rig.Step();
+
+        rig.EnterTitle().StartRun();
+
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+        Assert.True(rig.Timer.TimerSwitch);
+    }
+
+    [Fact]
+    public void Pressing_a_button_from_code_raises_its_own_handler_and_refuses_one_that_is_not_shown()
+    {
+        using var rig = new GameRig().Boot();
+        var buttons = rig.Scene.Buttons;
+
+        Assert.Throws<InvalidOperationException>(() => ScreenButtons.Press(buttons.Play));
+        Assert.Equal(ScreenNames.AppStart, rig.Ui.UI_StateMachine.CurrentName);
+
+        ScreenButtons.Press(buttons.AppStart);
+        rig.Step();
+        ScreenButtons.Press(buttons.Play);
+        rig.Until(() => rig.Rider.PlayerControlSwitch, 3f, "the rider to take control");
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+        Assert.True(rig.Timer.TimerSwitch);
+    }
+
+    [Fact]
+    public void A_click_while_an_overlay_has_the_pointer_does_not_reach_the_screens()
+    {
+        using var rig = new GameRig().Boot().EnterTitle();
+        var play = rig.Scene.Buttons.Play.Rect.GetScreenPoint(new Vector2(0.5f));
+
+        rig.Host.PointerTaken = true;
+        rig.Host.Click(play);
+        rig.Step();
+        Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
+
+        rig.Host.PointerTaken = false;
+        rig.StartRun();
+        Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
+    }
+
     [Fact]
     public void Pausing_stops_the_run_and_exiting_ends_it_with_the_spin_gold_alone()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
         ui.OnPlayRotateComboTextAnimation(1);
         var spinGold = rig.Tables.GetRotateGold(1);
@@ -68,7 +117,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Exiting_shows_the_run_gold_less_one_base_reward_before_the_end_adds_it_back()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
         rig.Game.PlayingGold = 120;
         var fallsBefore = rig.Game.PlayingGold;
@@ -85,7 +134,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Resume_and_escape_toggle_the_pause_and_the_closed_panel_hides_itself()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         var ui = rig.Ui;
 
         rig.Press(Key.Escape);
@@ -112,7 +161,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Escape_on_the_title_does_not_pause()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
 
         rig.Press(Key.Escape);
         rig.Release(Key.Escape);
@@ -125,7 +174,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void Escape_during_a_lesson_leaves_the_run_held_by_the_lesson()
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         rig.World.Time.TimeScale = 0f;
         rig.Ui.GO_IngameDimPanel.SetActive(true);
 
@@ -142,12 +191,12 @@ public sealed class RunScreenFlowTests
     [InlineData(false, false)]
     public void Losing_the_window_focus_pauses_a_run_unless_turned_off(bool pauseOnFocusLoss, bool paused)
     {
-        using var rig = new GameRig().Boot().ClickToTitle().ClickToRun();
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
         rig.Ui.PauseOnFocusLoss = pauseOnFocusLoss;
 
-        rig.World.NotifyFocus(false);
+        rig.Host.SetFocus(false);
         rig.Step();
-        rig.World.NotifyFocus(true);
+        rig.Host.SetFocus(true);
         rig.Step();
 
         Assert.Equal(paused, rig.Ui.IsPaused);
@@ -157,7 +206,7 @@ public sealed class RunScreenFlowTests
     [Fact]
     public void The_sound_buttons_flip_the_switch_and_both_icons_follow_it()
     {
-        using var rig = new GameRig().Boot().ClickToTitle();
+        using var rig = new GameRig().Boot().EnterTitle();
         var ui = rig.Ui;
         Assert.Same(ui.Top_SoundOn, ui.Top_SoundIcon.Sprite);
         Assert.Same(ui.Pause_SoundOn, ui.PauseSoundIcon.Sprite);
@@ -167,7 +216,7 @@ public sealed class RunScreenFlowTests
         Assert.Same(ui.Top_SoundOff, ui.Top_SoundIcon.Sprite);
         Assert.Same(ui.Pause_SoundOff, ui.PauseSoundIcon.Sprite);
 
-        rig.ClickToRun();
+        rig.StartRun();
         rig.Click(rig.Button("PauseButton"));
         rig.Click(rig.Button("SoundButton"));
         Assert.True(rig.Scene.Sound.SoundState);

@@ -246,7 +246,7 @@ public sealed class ShopTests
                 rig.Click(Shop(rig).BuyButton);
                 var back = rig.Ui.ShopMng.SceneObject.Transform.Find("GoTitleButton")!.SceneObject.GetComponent<Button>()!;
                 rig.Click(back);
-                Assert.Equal("Title", rig.Ui.UI_StateMachine.CurrentName);
+                Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
                 Assert.Equal("100", rig.Ui.Top_GoldText.Content);
 
                 var disk = KeyValueStore.Open(folder);

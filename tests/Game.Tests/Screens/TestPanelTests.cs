@@ -8,6 +8,11 @@ public sealed class TestPanelTests
     private static GameRig OpenPanel(GameRig rig)
     {
         rig.Boot().EnterTitle();
+        return PressPanelKeys(rig);
+    }
+
+    private static GameRig PressPanelKeys(GameRig rig)
+    {
         rig.Press(Key.LeftControl);
         rig.Press(Key.LeftShift);
         rig.Press(Key.T);
@@ -37,7 +42,7 @@ public sealed class TestPanelTests
         rig.Release(Key.T);
         Assert.False(rig.Ui.Cheat_Panel.ActiveSelf);
 
-        OpenPanel(rig);
+        PressPanelKeys(rig);
 
         Assert.True(rig.Ui.Cheat_Panel.ActiveSelf);
         Assert.Equal("STAGE : 1\nLEVEL : 1", rig.Ui.Cheat_MapInfo.Content);

@@ -25,7 +25,7 @@ public sealed class TitleAndResultTests
         Assert.False(ui.Title_UpgradeBtn.Interactable);
         Assert.False(ui.Title_AdUpgradeBtn.SceneObject.ActiveSelf);
         Assert.Same(ui.RecoveryLineSprite, ui.Title_LineImage.Sprite);
-        Assert.Equal("Title", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Title, ui.UI_StateMachine.CurrentName);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class TitleAndResultTests
         Assert.True(ui.Result_AbilityGoldText.Transform.LocalScale.X < 0.3f);
         rig.Seconds(1.2f);
         Assert.Equal(1f, ui.Result_AbilityGoldText.Transform.LocalScale.X, 3);
-        Assert.Equal("Result", ui.UI_StateMachine.CurrentName);
+        Assert.Equal(ScreenNames.Result, ui.UI_StateMachine.CurrentName);
         Assert.False(ui.InGame_PlayingGoldText.SceneObject.ActiveSelf);
     }
 

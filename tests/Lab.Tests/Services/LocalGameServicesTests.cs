@@ -151,4 +151,49 @@ public sealed class LocalGameServicesTests
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("combo_5", File.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    public void A_damaged_or_missing_file_gives_way_to_the_last_good_one(string what)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(LocalGameServices.FileName);
+        using var host = ServiceHosts.NewHost();
+        var first = new LocalGameServices(folder.Path, GameAchievements, new ManualClock());
+        SignIn(first);
+        Assert.True(Report(first, "combo_5", 40));
+        Assert.True(Report(first, "first_jump", 100));
+        if (what == "damaged")
+            File.WriteAllBytes(path, [.. File.ReadAllBytes(path)[..20], 0xFF]);
+        else
+            File.Delete(path);
+
+        var later = new LocalGameServices(folder.Path, GameAchievements, new ManualClock());
+        SignIn(later);
+
+        // The backup is the save before the last one.
+        Assert.Equal(40, later.Achievements.Single(a => a.Id == "combo_5").PercentCompleted);
+        Assert.Equal(first.LocalUserId, later.LocalUserId);
+        Assert.Equal(what == "damaged", later.DamagedFileKeptAt != null);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_replaced()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(LocalGameServices.FileName);
+        File.WriteAllText(path, "{ \"version\": 1 }");
+        using var host = ServiceHosts.NewHost();
+        bool saved;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var services = new LocalGameServices(folder.Path, GameAchievements, new ManualClock());
+            SignIn(services);
+            saved = Report(services, "combo_5", 10);
+        }
+        Assert.False(saved);
+        Assert.Equal("{ \"version\": 1 }", File.ReadAllText(path));
+        Assert.Equal(2, host.World.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
 }

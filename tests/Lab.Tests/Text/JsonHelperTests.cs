@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Frostline.Engine;
 using QuillonLab;
 
@@ -67,6 +68,81 @@ public sealed class JsonHelperTests
     public void Header_names_are_used_unchanged()
     {
         Assert.Equal("[{\"start time\":1}]", JsonHelper.ParseTabDelimited(" start time \n1"));
+    }
+
+    [Theory]
+    [InlineData("a\u0001b", "\"a\\u0001b\"")]
+    [InlineData("a\u0000b", "\"a\\u0000b\"")]
+    [InlineData("a\rb", "\"a\\rb\"")]
+    [InlineData("a\vb", "\"a\\u000bb\"")]
+    [InlineData("a\fb", "\"a\\u000cb\"")]
+    [InlineData("a\u001fb", "\"a\\u001fb\"")]
+    [InlineData("a\u007fb", "\"a\u007fb\"")]
+    public void Control_characters_inside_a_cell_are_escaped_so_the_json_parses(string cell, string expectedValue)
+    {
+        var json = JsonHelper.ParseTabDelimited("V\n" + cell);
+
+        Assert.Equal("[{\"V\":" + expectedValue + "}]", json);
+        Assert.Equal(cell, JsonDocument.Parse(json).RootElement[0].GetProperty("V").GetString());
+    }
+
+    [Theory]
+    [InlineData("say \"hi\"")]
+    [InlineData("back\\slash")]
+    [InlineData("bell\u0007")]
+    public void A_header_that_json_must_escape_still_gives_json_that_parses(string column)
+    {
+        var json = JsonHelper.ParseTabDelimited(column + "\n1");
+
+        Assert.Equal(1, JsonDocument.Parse(json).RootElement[0].GetProperty(column).GetInt32());
+    }
+
+    [Fact]
+    public void Any_table_of_random_cells_converts_to_json_that_parses_with_the_cells_typed_as_written()
+    {
+        // Cells from the characters that break hand-written JSON, mixed with text, numbers and flags.
+        string[] pieces = ["\"", "\\", "/", "\u0000", "\u0001", "\u001f", "\r", "\v", "\f", "\u0085", "\u2028", "\u007f",
+            "a", "Z", "눈", "é", "🏂", " ", "1", "0.5", "-3", "1,000", "1e5", "true", "FALSE", "int", "string", ":", ",", "{", "]"];
+        var random = new Random(20);
+        for (var table = 0; table < 300; table++)
+        {
+            var columns = random.Next(1, 5);
+            var lines = new List<string>();
+            for (var line = 0; line < random.Next(1, 6); line++)
+            {
+                var cells = new string[columns];
+                for (var c = 0; c < columns; c++)
+                {
+                    var cell = new System.Text.StringBuilder();
+                    for (var k = random.Next(0, 5); k > 0; k--)
+                        cell.Append(pieces[random.Next(pieces.Length)]);
+                    cells[c] = cell.ToString();
+                }
+                lines.Add(string.Join('\t', cells));
+            }
+            var text = string.Join(random.Next(2) == 0 ? "\n" : "\r\n", lines);
+
+            var json = JsonHelper.ParseTabDelimited(text);
+
+            using var document = JsonDocument.Parse(json);
+            Assert.Equal(JsonValueKind.Array, document.RootElement.ValueKind);
+            foreach (var row in document.RootElement.EnumerateArray())
+            {
+                foreach (var pair in row.EnumerateObject())
+                {
+                    // A text value never reads as a number or a flag: those are written unquoted.
+                    if (pair.Value.ValueKind == JsonValueKind.String)
+                    {
+                        Assert.False(JsonHelper.TryReadNumber(pair.Value.GetString()!, out _), json);
+                        Assert.False(JsonHelper.TryReadBoolean(pair.Value.GetString()!, out _), json);
+                    }
+                    else
+                    {
+                        Assert.Equal(JsonValueKind.Number, pair.Value.ValueKind);
+                    }
+                }
+            }
+        }
     }
 
     [Fact]

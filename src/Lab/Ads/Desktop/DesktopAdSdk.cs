@@ -6,9 +6,10 @@ namespace QuillonLab;
 /// The desktop's ad network: there is none, so this one stands in for it where the player can see it.
 /// Loads are answered after a short random delay; a shown interstitial or rewarded video is a full-window
 /// <see cref="Overlay"/> with a countdown, running on unscaled time. Everything is answered from
-/// <see cref="DispatchCallbacks"/>, on the main thread, and nothing allocates there once running.
+/// <see cref="DispatchCallbacks"/>, on the main thread, and nothing allocates there once running. A desktop
+/// banner never expands, so it never raises the expanded and collapsed callbacks.
 /// </summary>
-public sealed class DesktopAdSdk : IAdMediationSdk
+public sealed class DesktopAdSdk : AdMediationSdkBase
 {
     private const string NetworkName = "Desktop";
 
@@ -66,86 +67,8 @@ public sealed class DesktopAdSdk : IAdMediationSdk
     public bool HasSdkKey => _sdkKey.Length > 0;
 
     /// <inheritdoc />
-    public string Name => "Desktop ad";
+    public override string Name => "Desktop ad";
 
-    /// <inheritdoc />
-    public bool IsInitialized { get; private set; }
-
-    /// <inheritdoc />
-    public event Action<AdSdkConfiguration>? Initialized;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? InterstitialClicked;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? InterstitialDisplayed;
-
-    /// <inheritdoc />
-    public event Action<string, AdError, AdInfo>? InterstitialDisplayFailed;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? InterstitialHidden;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? InterstitialLoaded;
-
-    /// <inheritdoc />
-    public event Action<string, AdError>? InterstitialLoadFailed;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? InterstitialRevenuePaid;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? RewardedAdLoaded;
-
-    /// <inheritdoc />
-    public event Action<string, AdError>? RewardedAdLoadFailed;
-
-    /// <inheritdoc />
-    public event Action<string, AdError, AdInfo>? RewardedAdDisplayFailed;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? RewardedAdDisplayed;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? RewardedAdClicked;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? RewardedAdHidden;
-
-    /// <inheritdoc />
-    public event Action<string, AdReward, AdInfo>? RewardedAdReceivedReward;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? RewardedAdRevenuePaid;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? BannerLoaded;
-
-    /// <inheritdoc />
-    public event Action<string, AdError>? BannerLoadFailed;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? BannerClicked;
-
-    /// <inheritdoc />
-    public event Action<string, AdInfo>? BannerRevenuePaid;
-
-    /// <inheritdoc />
-    /// <remarks>A desktop banner never expands.</remarks>
-    public event Action<string, AdInfo>? BannerExpanded
-    {
-        add { }
-        remove { }
-    }
-
-    /// <inheritdoc />
-    /// <remarks>A desktop banner never expands, so it never collapses either.</remarks>
-    public event Action<string, AdInfo>? BannerCollapsed
-    {
-        add { }
-        remove { }
-    }
 
     /// <summary>The window's click on the shown banner.</summary>
     public void ClickBanner()
@@ -155,10 +78,10 @@ public sealed class DesktopAdSdk : IAdMediationSdk
     }
 
     /// <inheritdoc />
-    public void SetSdkKey(string sdkKey) => _sdkKey = sdkKey ?? "";
+    public override void SetSdkKey(string sdkKey) => _sdkKey = sdkKey ?? "";
 
     /// <inheritdoc />
-    public void InitializeSdk()
+    public override void InitializeSdk()
     {
         if (IsInitialized || _initializing)
             return;
@@ -167,50 +90,50 @@ public sealed class DesktopAdSdk : IAdMediationSdk
     }
 
     /// <inheritdoc />
-    public void LoadInterstitial(string adUnitId) => RequestLoad(_interstitial, adUnitId);
+    public override void LoadInterstitial(string adUnitId) => RequestLoad(_interstitial, adUnitId);
 
     /// <inheritdoc />
-    public bool IsInterstitialReady(string adUnitId) => IsReady(_interstitial, adUnitId);
+    public override bool IsInterstitialReady(string adUnitId) => IsReady(_interstitial, adUnitId);
 
     /// <inheritdoc />
-    public void ShowInterstitial(string adUnitId, string? placement, string? customData) =>
+    public override void ShowInterstitial(string adUnitId, string? placement, string? customData) =>
         Show(_interstitial, adUnitId, AdOverlayKind.Interstitial, InterstitialSeconds);
 
     /// <inheritdoc />
-    public void LoadRewardedAd(string adUnitId) => RequestLoad(_rewarded, adUnitId);
+    public override void LoadRewardedAd(string adUnitId) => RequestLoad(_rewarded, adUnitId);
 
     /// <inheritdoc />
-    public bool IsRewardedAdReady(string adUnitId) => IsReady(_rewarded, adUnitId);
+    public override bool IsRewardedAdReady(string adUnitId) => IsReady(_rewarded, adUnitId);
 
     /// <inheritdoc />
-    public void ShowRewardedAd(string adUnitId, string? placement, string? customData) =>
+    public override void ShowRewardedAd(string adUnitId, string? placement, string? customData) =>
         Show(_rewarded, adUnitId, AdOverlayKind.RewardedVideo, RewardedSeconds);
 
     /// <inheritdoc />
-    public void CreateBanner(string adUnitId, AdBannerPosition position)
+    public override void CreateBanner(string adUnitId, AdBannerPosition position)
     {
         BannerPosition = position;
         RequestLoad(_banner, adUnitId);
     }
 
     /// <inheritdoc />
-    public void SetBannerBackgroundColor(string adUnitId, Color color) => BannerBackgroundColor = color;
+    public override void SetBannerBackgroundColor(string adUnitId, Color color) => BannerBackgroundColor = color;
 
     /// <inheritdoc />
-    public void ShowBanner(string adUnitId) => IsBannerShown = true;
+    public override void ShowBanner(string adUnitId) => IsBannerShown = true;
 
     /// <inheritdoc />
-    public void HideBanner(string adUnitId) => IsBannerShown = false;
+    public override void HideBanner(string adUnitId) => IsBannerShown = false;
 
     /// <inheritdoc />
-    public void DispatchCallbacks()
+    public override void DispatchCallbacks()
     {
         var now = _clock.UnscaledTime;
         if (_initializing && now >= _initializedAt)
         {
             _initializing = false;
             IsInitialized = true;
-            Initialized?.Invoke(new AdSdkConfiguration(IsTestMode: true));
+            RaiseInitialized(new AdSdkConfiguration(IsTestMode: true));
         }
         if (!IsInitialized)
             return;
@@ -218,34 +141,34 @@ public sealed class DesktopAdSdk : IAdMediationSdk
         if (Answer(_interstitial, now, out var failure))
         {
             if (failure is { } e)
-                InterstitialLoadFailed?.Invoke(_interstitial.AdUnitId, e);
+                RaiseInterstitialLoadFailed(_interstitial.AdUnitId, e);
             else
-                InterstitialLoaded?.Invoke(_interstitial.AdUnitId, Info(_interstitial.AdUnitId));
+                RaiseInterstitialLoaded(_interstitial.AdUnitId, Info(_interstitial.AdUnitId));
         }
         if (Answer(_rewarded, now, out failure))
         {
             if (failure is { } e)
-                RewardedAdLoadFailed?.Invoke(_rewarded.AdUnitId, e);
+                RaiseRewardedAdLoadFailed(_rewarded.AdUnitId, e);
             else
-                RewardedAdLoaded?.Invoke(_rewarded.AdUnitId, Info(_rewarded.AdUnitId));
+                RaiseRewardedAdLoaded(_rewarded.AdUnitId, Info(_rewarded.AdUnitId));
         }
         if (Answer(_banner, now, out failure))
         {
             if (failure is { } e)
             {
-                BannerLoadFailed?.Invoke(_banner.AdUnitId, e);
+                RaiseBannerLoadFailed(_banner.AdUnitId, e);
             }
             else
             {
-                BannerLoaded?.Invoke(_banner.AdUnitId, Info(_banner.AdUnitId));
-                BannerRevenuePaid?.Invoke(_banner.AdUnitId, Info(_banner.AdUnitId));
+                RaiseBannerLoaded(_banner.AdUnitId, Info(_banner.AdUnitId));
+                RaiseBannerRevenuePaid(_banner.AdUnitId, Info(_banner.AdUnitId));
             }
         }
 
         if (_bannerClickPending)
         {
             _bannerClickPending = false;
-            BannerClicked?.Invoke(_banner.AdUnitId, Info(_banner.AdUnitId));
+            RaiseBannerClicked(_banner.AdUnitId, Info(_banner.AdUnitId));
         }
 
         ReportDisplayFailure(_interstitial);
@@ -327,9 +250,9 @@ public sealed class DesktopAdSdk : IAdMediationSdk
         slot.PendingDisplayFailure = null;
         var info = Info(slot.DisplayFailureUnitId);
         if (slot == _interstitial)
-            InterstitialDisplayFailed?.Invoke(slot.DisplayFailureUnitId, error, info);
+            RaiseInterstitialDisplayFailed(slot.DisplayFailureUnitId, error, info);
         else
-            RewardedAdDisplayFailed?.Invoke(slot.DisplayFailureUnitId, error, info);
+            RaiseRewardedAdDisplayFailed(slot.DisplayFailureUnitId, error, info);
     }
 
     private void AdvanceOverlay(AdOverlay overlay)
@@ -342,35 +265,35 @@ public sealed class DesktopAdSdk : IAdMediationSdk
             overlay.DisplayReported = true;
             if (rewarded)
             {
-                RewardedAdDisplayed?.Invoke(unit, info);
-                RewardedAdRevenuePaid?.Invoke(unit, info);
+                RaiseRewardedAdDisplayed(unit, info);
+                RaiseRewardedAdRevenuePaid(unit, info);
             }
             else
             {
-                InterstitialDisplayed?.Invoke(unit, info);
-                InterstitialRevenuePaid?.Invoke(unit, info);
+                RaiseInterstitialDisplayed(unit, info);
+                RaiseInterstitialRevenuePaid(unit, info);
             }
         }
         if (overlay.ClickPending)
         {
             overlay.ClickPending = false;
             if (rewarded)
-                RewardedAdClicked?.Invoke(unit, info);
+                RaiseRewardedAdClicked(unit, info);
             else
-                InterstitialClicked?.Invoke(unit, info);
+                RaiseInterstitialClicked(unit, info);
         }
         if (overlay.IsRewardEarned && !overlay.RewardReported)
         {
             overlay.RewardReported = true;
-            RewardedAdReceivedReward?.Invoke(unit, new AdReward("reward", 1), info);
+            RaiseRewardedAdReceivedReward(unit, new AdReward("reward", 1), info);
         }
         if (!overlay.IsClosed)
             return;
         Overlay = null;
         if (rewarded)
-            RewardedAdHidden?.Invoke(unit, info);
+            RaiseRewardedAdHidden(unit, info);
         else
-            InterstitialHidden?.Invoke(unit, info);
+            RaiseInterstitialHidden(unit, info);
     }
 
     private enum SlotState

@@ -6,8 +6,9 @@ namespace QuillonLab;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once, achievement progress and each
-/// board's best scores, kept in <see cref="FileName"/> in the player's data folder. Writes are atomic
-/// (temporary file, flush, rename); a damaged file is moved aside and reported, never silently replaced.
+/// board's best scores, kept in <see cref="FileName"/> in the player's data folder. Writes go through
+/// <see cref="AtomicFile"/> and keep the last good file as a backup; a damaged file is moved aside and
+/// reported and the backup used; a file that cannot be read is never replaced.
 /// The achievements and leaderboard screens are drawn by the window from <see cref="Achievements"/> and
 /// <see cref="TopScores"/> when it is asked to show them.
 /// </summary>
@@ -21,6 +22,9 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
 
     private static readonly IReadOnlyList<LeaderboardScore> NoScores = Array.Empty<LeaderboardScore>();
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly AtomicFile _file;
     private readonly TimeProvider _time;
     private readonly List<GameAchievement> _achievements = new();
     private readonly Dictionary<string, int> _achievementIndex = new(StringComparer.Ordinal);
@@ -32,6 +36,8 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
     private bool _debugLog;
     private bool _fileMustNotBeReplaced;
     private bool _saveFailureReported;
+    // The file on disk is one we read clean or wrote, so it may become the backup.
+    private bool _fileIsGood;
 
     /// <summary>
     /// Opens the local game services of a data folder. <paramref name="achievementIds"/> are the game's
@@ -40,7 +46,7 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
     public LocalGameServices(string dataFolder, IEnumerable<string>? achievementIds = null, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
-        FilePath = Path.Combine(dataFolder, FileName);
+        _file = new AtomicFile(Path.Combine(dataFolder, FileName));
         _time = time ?? TimeProvider.System;
         if (achievementIds != null)
         {
@@ -53,8 +59,8 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
         Load();
     }
 
-    /// <summary>Where the profile, achievements and scores are kept.</summary>
-    public string FilePath { get; }
+    /// <summary>Where the profile, achievements and scores are kept (a symlink's target).</summary>
+    public string FilePath => _file.FilePath;
 
     /// <summary>Whether the file was damaged at start and where it was moved.</summary>
     public string? DamagedFileKeptAt { get; private set; }
@@ -247,35 +253,54 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
 
     private void Load()
     {
-        string text;
-        try
+        var main = _file.Read();
+        switch (main.State)
         {
-            if (!File.Exists(FilePath))
+            case StoredFileState.Missing:
+                if (TryApply(_file.ReadBackup()))
+                    Log.Warning($"The game services file {FilePath} was missing; achievements and scores were restored from {_file.BackupPath}.");
                 return;
-            text = File.ReadAllText(FilePath);
+            case StoredFileState.Unreadable:
+            case StoredFileState.TooLarge:
+                _fileMustNotBeReplaced = true;
+                Log.Error($"Could not read the game services file {FilePath}: {main.Problem.TrimEnd('.')}. It is left as it is and nothing is saved over it; "
+                    + (TryApply(_file.ReadBackup()) ? "playing on its backup." : "achievements and scores start empty."));
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (TryApply(main))
         {
-            _fileMustNotBeReplaced = true;
-            Log.Error($"Could not read the game services file {FilePath}: {e.Message}. Achievements and scores start empty and the file is left as it is.");
+            _fileIsGood = true;
             return;
         }
+        DamagedFileKeptAt = _file.TryMoveAside("damaged", out var problem);
+        var where = "it was moved to " + DamagedFileKeptAt;
+        if (DamagedFileKeptAt == null)
+        {
+            _fileMustNotBeReplaced = true;
+            where = $"it could not be moved aside ({problem}), so nothing is saved over it";
+        }
+        var restored = TryApply(_file.ReadBackup());
+        Log.Error($"The game services file {FilePath} was damaged; {where} and achievements and scores "
+            + (restored ? "were restored from " + _file.BackupPath + "." : "start empty."));
+    }
 
+    private bool TryApply(StoredFileRead read)
+    {
+        if (read.State != StoredFileState.Read)
+            return false;
         LocalGameServicesData? data;
         try
         {
-            data = JsonSerializer.Deserialize(text, LocalGameServicesJsonContext.Default.LocalGameServicesData);
+            data = JsonSerializer.Deserialize(StrictUtf8.GetString(read.Bytes), LocalGameServicesJsonContext.Default.LocalGameServicesData);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or System.Text.DecoderFallbackException)
         {
             data = null;
         }
         if (data == null || data.Version != 1)
-        {
-            KeepDamagedFileAside();
-            return;
-        }
+            return false;
         Apply(data);
+        return true;
     }
 
     private void Apply(LocalGameServicesData data)
@@ -314,22 +339,6 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
         }
     }
 
-    private void KeepDamagedFileAside()
-    {
-        var aside = FilePath + ".damaged-" + UtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, aside, overwrite: false);
-            DamagedFileKeptAt = aside;
-            Log.Error($"The game services file {FilePath} was damaged; it was moved to {aside} and achievements and scores start empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _fileMustNotBeReplaced = true;
-            Log.Error($"The game services file {FilePath} was damaged and could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it.");
-        }
-    }
-
     private LocalGameServicesData Snapshot()
     {
         var data = new LocalGameServicesData();
@@ -357,30 +366,16 @@ public sealed class LocalGameServices : IGameServicesSdk, ISocialPlatform
             ReportSaveFailure($"Achievements and scores are not saved over the unreadable file {FilePath}; move it away to save again.");
             return false;
         }
-        var temporary = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, Snapshot(), LocalGameServicesJsonContext.Default.LocalGameServicesData);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            _file.Write(JsonSerializer.SerializeToUtf8Bytes(Snapshot(), LocalGameServicesJsonContext.Default.LocalGameServicesData), keepBackup: _fileIsGood);
+            _fileIsGood = true;
             _saveFailureReported = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            ReportSaveFailure($"Could not save achievements and scores to {FilePath}: {e.Message}.");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // A stale temporary file is replaced by the next save.
-            }
+            ReportSaveFailure($"Could not save achievements and scores to {FilePath}: {e.Message.TrimEnd('.')}.");
             return false;
         }
     }
