@@ -7,19 +7,13 @@
 # machine's load is the same for both; the table ends with the median of each column.
 # Needs: xvfb, xdotool, extremetuxracer (apt-get install xvfb xdotool extremetuxracer).
 # Environment: SECONDS_MEASURED (default 30), PAIRS (default 3), SHOTS_DIR (keep a picture of each run),
-# GAME_DLL (measure that build of the game instead of building this checkout).
+# GAME_DLL (measure that build of the game instead of publishing this checkout).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 seconds=${SECONDS_MEASURED:-30}
 pairs=${PAIRS:-3}
 shots=${SHOTS_DIR:-}
 [ -n "$shots" ] && mkdir -p "$shots"
-game=${GAME_DLL:-}
-if [ -z "$game" ]; then
-  dotnet build src/Desktop -c Release -nologo -v q >/dev/null
-  game=$PWD/src/Desktop/bin/Release/net10.0/Frostline.Desktop.dll
-fi
-etr=/usr/games/etr
 work=$(mktemp -d)
 pids=()
 cleanup() {
@@ -27,6 +21,13 @@ cleanup() {
   rm -rf "$work"
 }
 trap cleanup EXIT
+game=${GAME_DLL:-}
+if [ -z "$game" ]; then
+  # The build players get: published, compiled ahead.
+  dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
+  game=$work/game/Frostline.Desktop.dll
+fi
+etr=/usr/games/etr
 
 now() { date +%s.%N; }
 # utime + stime of the whole process (all threads), in clock ticks; the name field may hold spaces.
