@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Frostline.Desktop;
 
 /// <summary>
-/// The one shader of the scene: flat facets lit by a sun and a sky-to-snow ambient, faded into the horizon
-/// colour with distance. Uses raylib's default attribute and uniform names, so DrawMesh feeds it.
+/// The shader of the scene: flat facets lit by a sun and a sky-to-snow ambient, faded into the horizon
+/// colour with distance. Uses raylib's default attribute and uniform names, so DrawMesh feeds it. It comes
+/// in two programs that look the same: fog per vertex for the course's small facets, fog per pixel for
+/// meshes with facets long enough that the fog would change across them unevenly.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -55,56 +57,136 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection;
-    private readonly int _sunColor;
-    private readonly int _skyAmbient;
-    private readonly int _groundAmbient;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _unlit;
-    private float _currentUnlit = -1f;
+    // Lit per vertex, fogged per pixel.
+    private const string PixelFogVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float unlit;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PixelFogFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPosition));
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    private readonly Program _vertexFog;
+    private readonly Program _pixelFog;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("The scene shader did not compile; the GPU driver needs OpenGL 3.3.");
-        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
-        _groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _vertexFog = new Program(VertexSource, FragmentSource);
+        _pixelFog = new Program(PixelFogVertexSource, PixelFogFragmentSource);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program with fog per vertex.</summary>
+    public Shader Shader => _vertexFog.Shader;
+
+    /// <summary>The program with fog per pixel.</summary>
+    public Shader PixelFogShader => _pixelFog.Shader;
 
     public void SetFrame(RenderSettings settings, Vector3 viewPosition)
     {
-        Set(_sunDirection, Vector3.Normalize(settings.SunDirection));
-        Set(_sunColor, Rgb(settings.SunColor));
-        Set(_skyAmbient, Rgb(settings.SkyAmbient));
-        Set(_groundAmbient, Rgb(settings.GroundAmbient));
-        Set(_viewPosition, viewPosition);
-        Set(_fogColor, Rgb(settings.SkyHorizon));
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        _vertexFog.SetFrame(settings, viewPosition);
+        _pixelFog.SetFrame(settings, viewPosition);
     }
 
     public void SetUnlit(bool unlit)
     {
-        var value = unlit ? 1f : 0f;
-        if (value == _currentUnlit)
-            return;
-        _currentUnlit = value;
-        Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        _vertexFog.SetUnlit(unlit);
+        _pixelFog.SetUnlit(unlit);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_vertexFog.Shader);
+        Raylib.UnloadShader(_pixelFog.Shader);
+    }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        private readonly int _sunDirection;
+        private readonly int _sunColor;
+        private readonly int _skyAmbient;
+        private readonly int _groundAmbient;
+        private readonly int _viewPosition;
+        private readonly int _fogColor;
+        private readonly int _fogRange;
+        private readonly int _unlit;
+        private float _currentUnlit = -1f;
 
-    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+        public Program(string vertexSource, string fragmentSource)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+            if (!Raylib.IsShaderValid(Shader))
+                throw new InvalidOperationException("The scene shader did not compile; the GPU driver needs OpenGL 3.3.");
+            _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            _skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
+            _groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+            _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetFrame(RenderSettings settings, Vector3 viewPosition)
+        {
+            Set(_sunDirection, Vector3.Normalize(settings.SunDirection));
+            Set(_sunColor, Rgb(settings.SunColor));
+            Set(_skyAmbient, Rgb(settings.SkyAmbient));
+            Set(_groundAmbient, Rgb(settings.GroundAmbient));
+            Set(_viewPosition, viewPosition);
+            Set(_fogColor, Rgb(settings.SkyHorizon));
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(settings.FogStart, MathF.Max(settings.FogEnd, settings.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        }
+
+        public void SetUnlit(bool unlit)
+        {
+            var value = unlit ? 1f : 0f;
+            if (value == _currentUnlit)
+                return;
+            _currentUnlit = value;
+            Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        }
+
+        private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+        private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+    }
 }

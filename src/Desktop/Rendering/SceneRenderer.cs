@@ -24,7 +24,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int SweepEveryFrames = 120;
 
     private readonly LitShader _shader;
+    // Facets longer than this get their fog per pixel: across a shorter one the fog changes evenly enough
+    // to be blended from its corners.
+    private const float PixelFogEdge = 24f;
+
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _pixelFogMaterial;
     private readonly List<GpuMesh> _uploads = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<TransparentDraw> _transparent = new();
@@ -45,6 +50,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        // The same maps (and so the same tint), another program.
+        _pixelFogMaterial = _material;
+        _pixelFogMaterial.Shader = _shader.PixelFogShader;
         _shadowDisc = GpuMesh.Upload(BuildShadowDisc());
         InitSnow();
     }
@@ -210,7 +218,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var mirrored = Determinant3(world) < 0f;
         if (mirrored)
             Rlgl.SetCullFace(RaylibCullBack);
-        Raylib.DrawMesh(gpu.Handle, _material, Matrix4x4.Transpose(world));
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        Raylib.DrawMesh(gpu.Handle, gpu.LongestEdge * scale > PixelFogEdge ? _pixelFogMaterial : _material, Matrix4x4.Transpose(world));
         if (mirrored)
             Rlgl.SetCullFace(RaylibCullFront);
         _frameStats.DrawCalls++;
