@@ -15,6 +15,12 @@ public static class Program
                 Console.WriteLine(CourseRunProbe.Measure(content, stage));
             return;
         }
+        if (args.Length == 1 && args[0] == "--steering-probe")
+        {
+            foreach (var line in SteeringProbe.Measure(GameContent.Load(ContentFolder.Resolve(null))))
+                Console.WriteLine(line);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

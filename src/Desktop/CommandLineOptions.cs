@@ -64,6 +64,12 @@ internal static class CommandLineOptions
 
     public static readonly Option<int?> Level = WholeNumber("--level", "With --stage: the level every run starts at (default 1).", 1);
 
+    public static readonly Option<string?> Pilot = OneOf("--pilot",
+        "With --headless --autoplay: auto (the autopilot rides, the default) or idle (nobody touches the controls).", "auto", "idle");
+
+    public static readonly Option<float?> Skill = Fraction("--skill",
+        "With --headless --autoplay: 0 to 1, how well the autopilot rides; lower reacts later and aims looser (default 1).");
+
     // For the renderer's own tests and measurements, not for players.
     public static readonly Option<string?> Showcase = Text("--showcase", "Save pictures of the art showcase to DIR and exit.", hidden: true);
 
@@ -80,7 +86,7 @@ internal static class CommandLineOptions
     public static readonly Option[] All =
     [
         DataDir, Content, Seed, Windowed, Fullscreen, Size, Screenshot, At, NoFocusPause, RecordAudio, CheckData, ConvertTable,
-        AdMode, Headless, Autoplay, Runs, Stage, Level, Showcase, ResultPreview, Profile, Lineup, WriteIcon,
+        AdMode, Headless, Autoplay, Runs, Stage, Level, Pilot, Skill, Showcase, ResultPreview, Profile, Lineup, WriteIcon,
     ];
 
     /// <summary>Options that are refused without the one they belong with, rather than ignored.</summary>
@@ -90,6 +96,8 @@ internal static class CommandLineOptions
         new(Runs, Headless, "the window's demo plays until it is closed"),
         new(Stage, Headless, "the window starts where the player's progress is"),
         new(Level, Stage, "a level is counted within a stage"),
+        new(Pilot, Headless, "the window's demo always rides"),
+        new(Skill, Headless, "the window's demo rides at its best"),
         new(At, Screenshot, "it says when the screenshot is taken"),
         new(Profile, Showcase, "it measures the showcase's flight"),
     ];
@@ -184,6 +192,20 @@ internal static class CommandLineOptions
             if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value >= 0f)
                 return value;
             result.AddError(name + " '" + text + "' is not a number of seconds of 0 or more, e.g. 2.5");
+            return null;
+        },
+    };
+
+    private static Option<float?> Fraction(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "K",
+        CustomParser = result =>
+        {
+            var text = Token(result);
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f)
+                return value;
+            result.AddError(name + " '" + text + "' is not a number from 0 to 1, e.g. 0.5");
             return null;
         },
     };

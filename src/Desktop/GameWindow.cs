@@ -91,8 +91,8 @@ internal sealed class GameWindow
                     _adView.HandleInput(ad);
                 else
                     _servicesView.HandleInput();
-                // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the pointer from the game.
-                host.PointerTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
+                // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the input from the game.
+                host.InputTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
                 if (!_options.Autoplay)
                     RaylibInput.Read(_world.Input);
                 host.Frame(Raylib.GetFrameTime());

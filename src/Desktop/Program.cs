@@ -38,7 +38,8 @@ public static class Program
         if (parsed.GetValue(CommandLineOptions.Headless))
         {
             return RunHeadless(content, parsed.GetValue(CommandLineOptions.Runs) ?? 1, parsed.GetValue(CommandLineOptions.Stage),
-                parsed.GetValue(CommandLineOptions.Level) ?? 1, parsed.GetValue(CommandLineOptions.Seed));
+                parsed.GetValue(CommandLineOptions.Level) ?? 1, parsed.GetValue(CommandLineOptions.Seed),
+                parsed.GetValue(CommandLineOptions.Pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto, parsed.GetValue(CommandLineOptions.Skill) ?? 1f);
         }
         if (parsed.GetValue(CommandLineOptions.Showcase) is { } showcaseDir)
             return RunShowcase(showcaseDir, parsed.GetValue(CommandLineOptions.Profile));
@@ -149,7 +150,7 @@ public static class Program
     }
 
     // Measured runs with the autopilot: no window, no saved progress touched.
-    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed)
+    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill)
     {
         GameContent content;
         try
@@ -164,6 +165,8 @@ public static class Program
         if (CommandLineOptions.CourseProblem(content, stage, level) is { } problem)
             return CommandLineOptions.Refuse(problem, Console.Error);
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
+        runner.Pilot.Mode = pilot;
+        runner.Pilot.Skill = skill;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         runner.PlayRuns(runs, Console.Out);
         // On the error stream, so the runs' lines stay the same from one machine to the next.

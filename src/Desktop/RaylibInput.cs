@@ -1,6 +1,8 @@
 using System.Numerics;
 using Frostline.Engine;
 using Raylib_cs;
+using EngineButton = Frostline.Engine.GamepadButton;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace Frostline.Desktop;
 
@@ -9,27 +11,39 @@ internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Native)[] Keys = BuildKeyMap();
 
+    private static readonly (EngineButton Button, GamepadButton Native)[] Buttons =
+    [
+        (EngineButton.South, GamepadButton.RightFaceDown),
+        (EngineButton.East, GamepadButton.RightFaceRight),
+        (EngineButton.West, GamepadButton.RightFaceLeft),
+        (EngineButton.North, GamepadButton.RightFaceUp),
+        (EngineButton.DPadUp, GamepadButton.LeftFaceUp),
+        (EngineButton.DPadDown, GamepadButton.LeftFaceDown),
+        (EngineButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (EngineButton.DPadRight, GamepadButton.LeftFaceRight),
+        (EngineButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (EngineButton.RightShoulder, GamepadButton.RightTrigger1),
+        (EngineButton.Start, GamepadButton.MiddleRight),
+        (EngineButton.Select, GamepadButton.MiddleLeft),
+    ];
+
     /// <summary>Copies the devices' state.</summary>
     public static void Read(InputState input)
     {
+        // A tap that went down and up between two frames still counts as down for one frame.
         foreach (var (key, native) in Keys)
-            input.SetKey(key, Raylib.IsKeyDown(native));
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetKey(key, Raylib.IsKeyDown(native) || Raylib.IsKeyPressed(native));
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMove());
 
         var pad = Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = pad;
-        if (pad)
-        {
-            var stick = new Vector2(
-                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            input.SetGamepad(stick, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        }
-        else
-        {
-            input.SetGamepad(Vector2.Zero, false);
-        }
+        var stick = pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        input.SetGamepad(stick, pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        foreach (var (button, native) in Buttons)
+            input.SetGamepadButton(button, pad && (Raylib.IsGamepadButtonDown(0, native) || Raylib.IsGamepadButtonPressed(0, native)));
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

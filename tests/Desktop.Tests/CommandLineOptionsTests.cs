@@ -24,6 +24,12 @@ public sealed class CommandLineOptionsTests
     [InlineData("--headless --autoplay --level 999", "--level needs --stage: a level is counted within a stage")]
     [InlineData("--headless --autoplay --stage 1 --level -1", "--level '-1' is not a whole number of 1 or more")]
     [InlineData("--profile", "--profile needs --showcase: it measures the showcase's flight")]
+    [InlineData("--headless --autoplay --skill 1.5", "--skill '1.5' is not a number from 0 to 1, e.g. 0.5")]
+    [InlineData("--headless --autoplay --skill -0.1", "--skill '-0.1' is not a number from 0 to 1, e.g. 0.5")]
+    [InlineData("--headless --autoplay --skill NaN", "--skill 'NaN' is not a number from 0 to 1, e.g. 0.5")]
+    [InlineData("--headless --autoplay --pilot lazy", "--pilot 'lazy' is not one of auto, idle")]
+    [InlineData("--skill 0.5", "--skill needs --headless: the window's demo rides at its best")]
+    [InlineData("--pilot idle", "--pilot needs --headless: the window's demo always rides")]
     public void A_command_line_the_game_cannot_follow_is_named_in_plain_words(string arguments, string problem)
     {
         var parsed = CommandLineOptions.Root().Parse(arguments.Split(' '));
@@ -37,6 +43,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--screenshot s.png --at 0")]
     [InlineData("--screenshot s.png --at 2.5")]
     [InlineData("--headless --autoplay --runs 3 --stage 2 --level 4 --seed 9")]
+    [InlineData("--headless --autoplay --pilot idle --skill 0")]
+    [InlineData("--headless --autoplay --pilot auto --skill 1")]
     [InlineData("--check-data")]
     [InlineData("--showcase shots --profile")]
     public void A_command_line_the_game_can_follow_has_no_problem(string arguments)

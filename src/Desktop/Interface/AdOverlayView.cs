@@ -21,9 +21,14 @@ internal sealed class AdOverlayView
 
     public AdOverlayView(UiFonts fonts) => _fonts = fonts;
 
-    /// <summary>Handles this frame's click on the overlay; the window keeps the pointer from the game while one is up.</summary>
+    /// <summary>Handles this frame's click or close key on the overlay; the window keeps input from the game while one is up.</summary>
     public void HandleInput(AdOverlay overlay)
     {
+        if (overlay.IsCloseShown && CloseKeyPressed())
+        {
+            overlay.Close();
+            return;
+        }
         if (!Raylib.IsMouseButtonPressed(MouseButton.Left))
             return;
         var layout = Layout();
@@ -32,6 +37,15 @@ internal sealed class AdOverlayView
             overlay.Close();
         else if (Raylib.CheckCollisionPointRec(mouse, layout.Card))
             overlay.Click();
+    }
+
+    // The keys and pad buttons that press or go back on the game's menus close the card too.
+    private static bool CloseKeyPressed()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Escape))
+            return true;
+        return Raylib.IsGamepadAvailable(0)
+            && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
     }
 
     public void Draw(AdOverlay overlay)

@@ -46,6 +46,21 @@ internal sealed class UiRenderer : IDisposable
             if (canvas.IsActiveAndEnabled && !canvas.IsNested)
                 DrawTree(canvas, canvas.SceneObject);
         }
+        DrawFocusRing(UiSystem.Of(world).Navigation);
+    }
+
+    // A warm double outline that breathes, so the focus reads on snow-white and on dark panels alike.
+    private void DrawFocusRing(UiNavigation navigation)
+    {
+        if (!navigation.RingVisible || navigation.Focused is not { IsActiveAndEnabled: true } focused || focused.Canvas is not { } canvas)
+            return;
+        ScreenCorners(canvas, focused.Rect);
+        var bounds = Bounds(_screen[0], _screen[1], _screen[2], _screen[3]);
+        var grow = 6f + 2f * MathF.Sin((float)Raylib.GetTime() * 6f);
+        bounds = new Rectangle(bounds.X - grow, bounds.Y - grow, bounds.Width + 2 * grow, bounds.Height + 2 * grow);
+        var roundness = Math.Min(1f, 28f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 6f, new RlColor(40, 52, 84, 200));
+        Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 3.5f, new RlColor(255, 206, 64, 255));
     }
 
     public void Dispose()

@@ -29,8 +29,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>Whether something drawn over the game (an ad, a services screen) has the pointer: the game then sees it up.</summary>
-    public bool PointerTaken { get; set; }
+    /// <summary>Whether something drawn over the game (an ad, a services screen) has the input: the game then sees nothing down.</summary>
+    public bool InputTaken { get; set; }
 
     /// <summary>Runs one frame with the current input.</summary>
     public void Step() => Frame(FrameTime);
@@ -38,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds: the input is latched, then the world steps.</summary>
     public void Frame(float deltaTime)
     {
-        World.Input.Latch(PointerTaken);
+        World.Input.Latch(InputTaken);
         World.Frame(deltaTime);
     }
 

@@ -9,17 +9,26 @@ namespace Frostline.Engine;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    // A stick pushed this far counts as used, so a resting pad's drift never claims the last device.
+    private const float StickUseThreshold = 0.5f;
 
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
     private bool _rawPointer;
     private Vector2 _rawPointerPosition;
-    private bool _rawSouth;
-    private bool _previousSouth;
+    private readonly bool[] _rawButtons = new bool[ButtonCount];
+    private readonly bool[] _heldButtons = new bool[ButtonCount];
+    private readonly bool[] _previousButtons = new bool[ButtonCount];
     private bool _previousPointer;
     private Vector2 _previousPointerPosition;
     private float _rawScroll;
+    // What was down while the input was taken reads up until it is let go.
+    private readonly bool[] _swallowed = new bool[KeyCount];
+    private readonly bool[] _swallowedButtons = new bool[ButtonCount];
+    private bool _swallowedPointer;
 
     /// <summary>Whether the key is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
@@ -52,10 +61,22 @@ public sealed class InputState
     public Vector2 LeftStick { get; private set; }
 
     /// <summary>Whether a gamepad's south face button is down.</summary>
-    public bool GamepadSouthHeld { get; private set; }
+    public bool GamepadSouthHeld => IsButtonHeld(GamepadButton.South);
 
     /// <summary>Whether the gamepad's south face button went down this frame.</summary>
-    public bool GamepadSouthPressed => GamepadSouthHeld && !_previousSouth;
+    public bool GamepadSouthPressed => WasButtonPressed(GamepadButton.South);
+
+    /// <summary>Whether a gamepad button is down this frame.</summary>
+    public bool IsButtonHeld(GamepadButton button) => _heldButtons[(int)button];
+
+    /// <summary>Whether a gamepad button went down this frame.</summary>
+    public bool WasButtonPressed(GamepadButton button) => _heldButtons[(int)button] && !_previousButtons[(int)button];
+
+    /// <summary>Whether a gamepad button came up this frame.</summary>
+    public bool WasButtonReleased(GamepadButton button) => !_heldButtons[(int)button] && _previousButtons[(int)button];
+
+    /// <summary>The device the player used last: a key or button pressed, the pointer pressed or moved, a stick pushed.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
@@ -80,27 +101,70 @@ public sealed class InputState
     public void SetGamepad(Vector2 leftStick, bool southDown)
     {
         LeftStickRaw = leftStick;
-        _rawSouth = southDown;
+        _rawButtons[(int)GamepadButton.South] = southDown;
     }
 
+    /// <summary>Host side: sets whether a gamepad button is down.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down) => _rawButtons[(int)button] = down;
+
     /// <summary>
-    /// Fixes the raw state as this frame's input; with <paramref name="pointerTaken"/> the pointer counts as up,
-    /// as something drawn over the game has it.
+    /// Fixes the raw state as this frame's input. With <paramref name="inputTaken"/> (something drawn over the
+    /// game has the input) nothing reads down, and whatever was down then stays up until it is let go, so the
+    /// press or key that closes an overlay does not also act behind it.
     /// </summary>
-    public void Latch(bool pointerTaken = false)
+    public void Latch(bool inputTaken = false)
     {
         Array.Copy(_held, _previous, KeyCount);
-        Array.Copy(_raw, _held, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+            _held[i] = Pass(_raw[i], inputTaken, ref _swallowed[i]);
         _previousPointer = PointerHeld;
         _previousPointerPosition = PointerPosition;
-        PointerHeld = _rawPointer && !pointerTaken;
+        PointerHeld = Pass(_rawPointer, inputTaken, ref _swallowedPointer);
         PointerPosition = _rawPointerPosition;
         PointerDelta = PointerPosition - _previousPointerPosition;
-        ScrollDelta = _rawScroll;
+        ScrollDelta = inputTaken ? 0f : _rawScroll;
         _rawScroll = 0f;
-        _previousSouth = GamepadSouthHeld;
-        GamepadSouthHeld = _rawSouth;
-        LeftStick = LeftStickRaw;
+        Array.Copy(_heldButtons, _previousButtons, ButtonCount);
+        for (var i = 0; i < ButtonCount; i++)
+            _heldButtons[i] = Pass(_rawButtons[i], inputTaken, ref _swallowedButtons[i]);
+        LeftStick = inputTaken ? Vector2.Zero : LeftStickRaw;
+        TrackLastDevice();
+    }
+
+    private static bool Pass(bool down, bool taken, ref bool swallowed)
+    {
+        if (!down)
+        {
+            swallowed = false;
+            return false;
+        }
+        if (taken)
+            swallowed = true;
+        return !swallowed;
+    }
+
+    private void TrackLastDevice()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (_held[i] && !_previous[i])
+            {
+                LastDevice = InputDevice.Keyboard;
+                return;
+            }
+        }
+        for (var i = 0; i < ButtonCount; i++)
+        {
+            if (_heldButtons[i] && !_previousButtons[i])
+            {
+                LastDevice = InputDevice.Gamepad;
+                return;
+            }
+        }
+        if (MathF.Abs(LeftStick.X) >= StickUseThreshold || MathF.Abs(LeftStick.Y) >= StickUseThreshold)
+            LastDevice = InputDevice.Gamepad;
+        else if (PointerPressed || PointerDelta != Vector2.Zero)
+            LastDevice = InputDevice.Pointer;
     }
 
     private Vector2 LeftStickRaw { get; set; }

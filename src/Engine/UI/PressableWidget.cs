@@ -44,6 +44,15 @@ public abstract class PressableWidget : Widget, IPointerPressHandler, IPointerRe
     /// <summary>Tint while not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Whether keys and a gamepad can focus it (a full-window tap zone, say, need not be).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The screen's main action: the focus starts here (START, PLAY, CLAIM, ...).</summary>
+    public bool IsMainAction { get; set; }
+
+    /// <summary>The screen's way back: Esc or the gamepad's east button press it.</summary>
+    public bool IsBackAction { get; set; }
+
     /// <summary>The current look.</summary>
     public WidgetState State => !_interactable ? WidgetState.Disabled : _held ? WidgetState.Pressed : WidgetState.Normal;
 

@@ -103,6 +103,8 @@ public sealed class ScreenStateMachine : Component
     private void Enter(ScreenState state)
     {
         Current = state;
+        // In the log file only: where a player's session went, for a bug report or a scripted drive.
+        World.Log.Write(LogLevel.Detail, "screen: " + state.Name);
         // Hide first, then show: a panel listed by several states is only ever switched once.
         for (var i = 0; i < _stateOrder.Count; i++)
         {

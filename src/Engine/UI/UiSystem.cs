@@ -18,7 +18,14 @@ public sealed class UiSystem : IWorldSystem
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
 
-    private UiSystem(World world) => _world = world;
+    private UiSystem(World world)
+    {
+        _world = world;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the widgets a pointer could press.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>The canvases that are enabled, in drawing order (lowest sort order first, then the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -63,9 +70,28 @@ public sealed class UiSystem : IWorldSystem
     {
         for (var i = 0; i < _canvases.Count; i++)
             _canvases[i].Refresh();
-        if (phase == FramePhase.Frame)
-            ProcessPointer();
+        if (phase != FramePhase.Frame)
+            return;
+        ProcessPointer();
+        Navigation.Run(world);
     }
+
+    /// <summary>Clicks a widget as a pointer's press and release on its centre would, through the same click handlers.</summary>
+    public void Activate(PressableWidget widget)
+    {
+        var centre = widget.Rect.GetScreenPoint(new Vector2(0.5f));
+        _pointer.Clear();
+        _pointer.Position = centre;
+        _pointer.PressPosition = centre;
+        _pointer.PressedWidget = widget;
+        _pointer.Canvas = widget.Canvas;
+        _pointer.EventCamera = _pointer.Canvas?.EventCamera;
+        Deliver<IPointerClickHandler>(widget.SceneObject, static (h, e) => h.OnPointerClick(e));
+    }
+
+    /// <summary>The object that would take an event of type <typeparamref name="T"/> from a pointer at a window pixel.</summary>
+    public SceneObject? HandlerAt<T>(Vector2 screenPoint) where T : class =>
+        FindHandler<T>(Raycast(screenPoint)?.SceneObject);
 
     internal void Add(Canvas canvas)
     {

@@ -7,7 +7,8 @@ namespace Frostline;
 /// Plays a run as a good player would, through the same steering the touch controls write and the same
 /// jump requests: it looks ahead on the course, steers around obstacles, takes ramps, jumps gaps that have
 /// no ramp before them and does the tutorial's swipe and tap. It is the game's demo mode and what makes the
-/// course testable.
+/// course testable. Below full <see cref="Skill"/> it reacts late and aims loosely, as a less practised
+/// player does; <see cref="PilotMode.Idle"/> rides without touching anything but the lessons.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -26,7 +27,24 @@ public sealed class Autopilot : Component
     // Seconds ahead the pilot watches for obstacles.
     private const float ObstacleLookAheadSeconds = 1.8f;
 
+    // At skill 0: how late the pilot acts on what it sees, and how far off its aim wanders (metres).
+    private const float SlowestReaction = 0.6f;
+    private const float LoosestAim = 2.4f;
+
+    // Seconds between changes of the aim's error.
+    private const float AimHoldSeconds = 0.5f;
+
+    // Decisions wait in a ring for the reaction delay; long enough for the slowest pilot.
+    private const int PlanFrames = 64;
+
     private readonly List<Collider> _scan = new();
+    private readonly float[] _planX = new float[PlanFrames];
+    private readonly bool[] _planJump = new bool[PlanFrames];
+    private int _planCount;
+    private int _planHead;
+    private RandomSource? _noise;
+    private float _aimError;
+    private float _aimHeld;
     private readonly List<Hazard> _hazards = new();
     private readonly List<Hazard> _spare = new();
     private SceneObject? _landingSeen;
@@ -40,6 +58,12 @@ public sealed class Autopilot : Component
 
     /// <summary>The rider flown.</summary>
     public PlayerController Rider = null!;
+
+    /// <summary>Whether the pilot rides or leaves the rider alone.</summary>
+    public PilotMode Mode = PilotMode.Auto;
+
+    /// <summary>How well it rides, from 0 to 1: below 1 it reacts later and aims looser as the skill falls.</summary>
+    public float Skill = 1f;
 
     /// <summary>Turns counted in the air since the counts were cleared.</summary>
     public int Combos { get; private set; }
@@ -75,14 +99,17 @@ public sealed class Autopilot : Component
             if (_lessonFrame >= 0 || World.Time.TimeScale == 0f)
                 return;
         }
-        if (!Rider.PlayerControlSwitch || Rider.GameOver)
+        if (Mode == PilotMode.Idle || !Rider.PlayerControlSwitch || Rider.GameOver)
         {
             _steering = false;
+            _planCount = 0;
             return;
         }
         RefreshHazards(map);
         if (Rider.CurrentState == PlayerState.MOVE)
             Ride(game);
+        else
+            _planCount = 0;
     }
 
     private void Count()
@@ -145,7 +172,7 @@ public sealed class Autopilot : Component
             var lead = gap.ZFrom - p.Z;
             if (lead > 0f && lead < MathF.Max(1.5f, speed * 0.22f))
             {
-                Rider.OnPlayerJumpControl();
+                Act(game, p.X, true);
                 return;
             }
         }
@@ -183,10 +210,60 @@ public sealed class Autopilot : Component
         }
         if (bestCost >= 60f && ObstacleRightAhead(p, speed))
         {
-            Rider.OnPlayerJumpControl();
+            Act(game, p.X, true);
             return;
         }
-        Steer(game, best - p.X);
+        Act(game, best, false);
+    }
+
+    // What the pilot decided now is done after its reaction delay, aimed with its error; at full skill at once.
+    private void Act(GameManager game, float targetX, bool jump)
+    {
+        var delay = (int)MathF.Round((1f - Math.Clamp(Skill, 0f, 1f)) * SlowestReaction / World.Time.FixedDeltaTime);
+        if (delay <= 0)
+        {
+            Do(game, targetX, jump);
+            return;
+        }
+        delay = Math.Min(delay, PlanFrames - 1);
+        var slot = (_planHead + _planCount) % PlanFrames;
+        _planX[slot] = targetX;
+        _planJump[slot] = jump;
+        _planCount++;
+        if (_planCount <= delay)
+            return;
+        var due = _planHead;
+        _planHead = (_planHead + 1) % PlanFrames;
+        _planCount--;
+        // A pilot that has gone slower meanwhile lets the older plans go.
+        while (_planCount > delay)
+        {
+            _planHead = (_planHead + 1) % PlanFrames;
+            _planCount--;
+        }
+        Do(game, _planX[due] + AimError(), _planJump[due]);
+    }
+
+    private void Do(GameManager game, float targetX, bool jump)
+    {
+        if (jump)
+            Rider.OnPlayerJumpControl();
+        else
+            Steer(game, targetX - Rider.PlayerObject.Transform.Position.X);
+    }
+
+    // The aim wanders: a new error every little while, larger the lower the skill.
+    private float AimError()
+    {
+        _aimHeld -= World.Time.DeltaTime;
+        if (_aimHeld <= 0f)
+        {
+            _noise ??= new RandomSource(unchecked(World.Random.Seed * 7919 + 17));
+            _aimHeld = AimHoldSeconds;
+            var spread = (1f - Math.Clamp(Skill, 0f, 1f)) * LoosestAim;
+            _aimError = (_noise.Value + _noise.Value - 1f) * spread;
+        }
+        return _aimError;
     }
 
     private bool ObstacleRightAhead(Vector3 p, float speed)

@@ -18,6 +18,7 @@ public sealed class AutoplayRunner : IDisposable
 
     // The result screen stays this long before the runner goes back to the title.
     private const float ResultSeconds = 1f;
+    private const float ResultOpenLimitSeconds = 10f;
 
     private readonly int? _stage;
     private readonly int _level;
@@ -146,6 +147,9 @@ public sealed class AutoplayRunner : IDisposable
             CheckPointTime = MathF.Max(0f, gained - rotation),
         };
 
+        // A time-up holds the run for its moment before the result opens.
+        for (var wait = 0f; Scene.Ui.UI_StateMachine.CurrentName != ScreenNames.Result && wait < ResultOpenLimitSeconds; wait += World.Time.UnscaledDeltaTime)
+            Step();
         Seconds(ResultSeconds);
         InRun = false;
         BackToTitle();

@@ -8,9 +8,6 @@ namespace Frostline;
 /// </summary>
 public sealed class CheckPointController : Component
 {
-    // The HUD's checkpoint marks all light up at a stage's end.
-    private const int StageEndMarks = 8;
-
     /// <summary>Played when the checkpoint is passed.</summary>
     public ParticleEffect ThrowEffect = null!;
 
@@ -51,7 +48,7 @@ public sealed class CheckPointController : Component
                 map.Player_Map_Stage = 1;
             StageNumber = map.Player_Map_Stage;
             LevelNumber = 1;
-            ui.CheckPointUIControl(StageEndMarks);
+            ui.LightAllCheckPoints();
             ui.OnChangeDistanceSlider(1f);
         }
         else

@@ -25,7 +25,9 @@ public sealed class MapManager : MonoSingleton<MapManager>
 
     // The start marker stands this far past the first segment's start spot, a checkpoint this far past its segment's.
     private const float StartMarkerAhead = 52f;
-    private const float CheckPointAhead = 2f;
+
+    /// <summary>How far past its segment's start spot a checkpoint stands.</summary>
+    internal const float CheckPointAhead = 2f;
 
     /// <summary>The start marker placed in the first segment of a run.</summary>
     public ObjectTemplate StartCheckPointPrefab = null!;
@@ -81,6 +83,9 @@ public sealed class MapManager : MonoSingleton<MapManager>
 
     /// <summary>The distance slider's rate last computed.</summary>
     public float CurrentSliderRate => PlayerUIRate;
+
+    /// <summary>The rider's progress through the stage as the distance slider follows it during a run.</summary>
+    public ObservableValue<float> Distance { get; } = new();
 
     /// <summary>
     /// Lays out the course for the stored stage and level: the old segments go, four new ones are placed from
@@ -207,6 +212,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         var fraction = Math.Clamp(distance / LevelSizeList[level], 0f, 1f);
         var rate = rateBase + DISTANCE_UI_RATE * fraction;
         PlayerUIRate = rate;
+        Distance.Value = rate;
         return rate;
     }
 
@@ -238,7 +244,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
             LandingMapData = RemainsMapDataQueue.Dequeue();
         }
 
-        UIManager.Instance!.OnChangeDistanceSlider(OnCalculatePlayerUIRate(false));
+        OnCalculatePlayerUIRate(false);
 
         // At most one segment is placed per frame, after the last placed one.
         if (z > CheckPositionZ && MapRenderQueue.Count > 0 && DestroyWaitingObject != null && CurrentMapIndex < Stage_Data.Count)

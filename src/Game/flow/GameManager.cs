@@ -37,7 +37,18 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     public int Player_CharacterIndex { get => _characterIndex; set => Keep(ref _characterIndex, value, KeyCharacterIndex); }
 
     /// <summary>Banked gold; stored at once.</summary>
-    public int Player_Gold { get => _gold; set => Keep(ref _gold, value, KeyGold); }
+    public int Player_Gold
+    {
+        get => _gold;
+        set
+        {
+            Keep(ref _gold, value, KeyGold);
+            PlayerGold.Value = value;
+        }
+    }
+
+    /// <summary>The banked gold as the top bar's counter follows it.</summary>
+    public ObservableValue<int> PlayerGold { get; } = new();
 
     /// <summary>Level of the collision-recovery ability, from 1; stored at once.</summary>
     public int Player_RecoveryLevel { get => _recoveryLevel; set => Keep(ref _recoveryLevel, value, KeyRecoveryLevel); }
@@ -58,7 +69,14 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     public float AdditionTime { get; set; }
 
     /// <summary>Gold earned in the current run.</summary>
-    public int PlayingGold { get; set; }
+    public int PlayingGold
+    {
+        get => RunGold.Value;
+        set => RunGold.Value = value;
+    }
+
+    /// <summary>The run's gold as the HUD's counter follows it.</summary>
+    public ObservableValue<int> RunGold { get; } = new();
 
     /// <summary>Steering is held.</summary>
     public bool HorizonMoveSwitch { get; set; }
@@ -99,6 +117,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
             _characterIndex = defaultCharacter;
         }
         _gold = store.GetIntWithin(KeyGold, 0, 0, int.MaxValue);
+        PlayerGold.Value = _gold;
         _recoveryLevel = store.GetIntWithin(KeyRecoveryLevel, 1, 1, tables.Collision_Recovery_List.Count);
         _rewardLevel = store.GetIntWithin(KeyRewardLevel, 1, 1, tables.Reward_List.Count);
         _timeLevel = store.GetIntWithin(KeyTimeLevel, 1, 1, tables.Addition_Time_List.Count);
@@ -125,7 +144,6 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         if (isInit)
         {
             OnGet_PrefsData();
-            UIManager.Instance!.Top_GoldText.Content = UIManager.GetCommaText(Player_Gold);
         }
         PlayerScript.OnCharacterSetting(false, true);
         PlayerScript.SnowBoard_RenderObject.SetActive(false);
@@ -169,11 +187,8 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         var tables = TableManager.Instance!;
         var config = tables.ConfigData_Property;
         var character = tables.CharacterInfo_Dictionary[Player_CharacterIndex];
-        var ui = UIManager.Instance!;
 
         PlayingGold = 0;
-        ui.Top_GoldText.Content = UIManager.GetCommaText(Player_Gold);
-        ui.InGame_PlayingGoldText.Content = UIManager.GetCommaText(PlayingGold);
 
         Collision_RespawnTime = config.COLLISION_RESPAWN_TIME - character.COLLISION_RECOVERY
             - tables.Collision_Recovery_List[Player_RecoveryLevel - 1].DISCOUNT_RECOVERY_TIME;

@@ -19,7 +19,14 @@ public sealed class TimeManager : Component
     public float TotalTime;
 
     /// <summary>Seconds left.</summary>
-    public float RemainsTime;
+    public float RemainsTime
+    {
+        get => RemainingTime.Value;
+        set => RemainingTime.Value = value;
+    }
+
+    /// <summary>The seconds left as the HUD's readout and warning follow them.</summary>
+    public ObservableValue<float> RemainingTime { get; } = new();
 
     /// <summary>The timer is running.</summary>
     public bool TimerSwitch { get; set; }
@@ -71,6 +78,7 @@ public sealed class TimeManager : Component
         LifeSlider.Value = 0f;
         // Stopped before the run is ended, so the end happens once even if ending the run fails.
         TimerSwitch = false;
+        UIManager.Instance!.OnTimeUp();
         GameManager.Instance!.OnGameFailEnd(false);
     }
 }

@@ -32,7 +32,14 @@ public sealed partial class PlayerController
 
         GameOver = isGameEnd;
         CurrentState = PlayerState.FALL;
-        PlayerRigid.FreezeRotation = RotationAxes.None;
+        // Free to spin round on the snow but never over onto its head: the fall pose lays the figure down on
+        // its side, where the player can read it. A crash in the air lands level too.
+        var p0 = PlayerObject.Transform;
+        var yaw = p0.EulerAngles.Y;
+        PlayerRigid.Teleport(p0.Position, Angles.FromEuler(new Vector3(0f, yaw, 0f)));
+        var spin = PlayerRigid.AngularVelocity;
+        PlayerRigid.AngularVelocity = new Vector3(0f, spin.Y, 0f);
+        PlayerRigid.FreezeRotation = RotationAxes.X | RotationAxes.Z;
         FallForwardPower = PlayerRigid.Velocity;
         FallStopAccumTime = 0f;
 
@@ -59,6 +66,10 @@ public sealed partial class PlayerController
             OnChangeMaterial(false);
             ResetAccumTime = 0f;
             CurrentState = PlayerState.RESET;
+            // What the crash costs: the seconds the rider stays down while the clock runs on.
+            var down = GameManager.Instance!.Collision_RespawnTime;
+            if (down > 0f)
+                UIManager.Instance!.OnDecreaseTimeText(down);
         }
         QuillonVibration.Vibrate(500);
     }
@@ -68,7 +79,13 @@ public sealed partial class PlayerController
         // A game-ending crash while already down makes a second board; the first must not stay behind.
         if (DestroyBoard != null)
             World.Destroy(DestroyBoard);
-        var board = World.Instantiate(TableManager.Instance!.Prefab_SnowBoard!, SnowBoard_PivotTrf.SceneObject);
+        var tables = TableManager.Instance!;
+        var board = World.Instantiate(tables.Prefab_SnowBoard!, SnowBoard_PivotTrf.SceneObject);
+        // The board that flies is the character's own, not the template's.
+        if (tables.CharacterObject_Dictionary.TryGetValue(GameManager.Instance!.Player_CharacterIndex, out var model)
+            && model.Transform.Find(CharacterModels.Board)?.SceneObject.GetComponent<MeshRenderer>() is { } own
+            && board.GetComponent<MeshRenderer>() is { } thrown)
+            thrown.Mesh = own.Mesh;
         var t = board.Transform;
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;

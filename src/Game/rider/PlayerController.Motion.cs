@@ -63,7 +63,9 @@ public sealed partial class PlayerController
             {
                 if (x >= RightMoveMaxValue && PlayerRigid.Velocity.X > 0f)
                     SetSidewaysSpeed(0f);
-                if (-PlayerRigid.Velocity.X < HorizonMovePower)
+                // At exactly full steer a weaker rate still applies, so a steer that eases off slows the rider;
+                // only a faster sideways speed is left alone.
+                if (-PlayerRigid.Velocity.X <= HorizonMovePower)
                     SetSidewaysSpeed(-HorizonMovePower * rate);
             }
             else
@@ -77,7 +79,7 @@ public sealed partial class PlayerController
             {
                 if (x <= LeftMoveMaxValue && PlayerRigid.Velocity.X < 0f)
                     SetSidewaysSpeed(0f);
-                if (PlayerRigid.Velocity.X < HorizonMovePower)
+                if (PlayerRigid.Velocity.X <= HorizonMovePower)
                     SetSidewaysSpeed(HorizonMovePower * rate);
             }
             else

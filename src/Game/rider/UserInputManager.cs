@@ -27,6 +27,13 @@ public sealed class UserInputManager : VirtualJoystick
 
     private bool _stickSteering;
     private float _stickRate;
+    private bool _keySteering;
+    private bool _keyEasing;
+    private float _keyRate;
+    private float _keyLeanRate;
+
+    /// <summary>How keys and the stick turn into steering.</summary>
+    public SteeringFeel Feel = new();
 
     /// <summary>The left direction indicator.</summary>
     public SceneObject GO_LeftActive = null!;
@@ -71,6 +78,7 @@ public sealed class UserInputManager : VirtualJoystick
         GO_LeftActive.SetActive(false);
         GO_RightActive.SetActive(false);
         GameManager.Instance!.HorizonMoveSwitch = false;
+        _keyEasing = false;
         base.OnPointerPress(pointer);
         if (b.AnchoredPosition != at)
             b.AnchoredPosition = ScreenPointToAnchoredPosition(pointer.Position);
@@ -108,40 +116,43 @@ public sealed class UserInputManager : VirtualJoystick
     protected override void OnFrame()
     {
         var input = World.Input;
+        var keys = KeyBindings.Of(World);
         var game = GameManager.Instance!;
         var rider = game.PlayerScript;
         PollGamepad(input, game, rider);
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A))
+        if (keys.WasPressed(input, BindableAction.SteerLeft))
         {
             LeftInputActive = true;
             SteerByKey(game, rider, left: true);
         }
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D))
+        if (keys.WasPressed(input, BindableAction.SteerRight))
         {
             RightInputActive = true;
             SteerByKey(game, rider, left: false);
         }
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W))
-            rider.OnPlayerJumpControl();
+        // The hop key is the release of the keys: during a lesson it answers the jump lesson and nothing else.
+        if (keys.WasPressed(input, BindableAction.Hop))
+            HopOrLesson(game, rider);
 
-        if (input.WasKeyReleased(Key.Left) || input.WasKeyReleased(Key.A))
+        if (keys.WasReleased(input, BindableAction.SteerLeft))
         {
             LeftInputActive = false;
             if (RightInputActive)
-                game.LeftMove = false;
+                TurnByKey(game, left: false);
             else
-                game.HorizonMoveSwitch = false;
+                LetGoOfKeys(game);
             rider.OnChangePlayerTurnAngle(true);
         }
-        else if (input.WasKeyReleased(Key.Right) || input.WasKeyReleased(Key.D))
+        else if (keys.WasReleased(input, BindableAction.SteerRight))
         {
             RightInputActive = false;
             if (LeftInputActive)
-                game.LeftMove = true;
+                TurnByKey(game, left: true);
             else
-                game.HorizonMoveSwitch = false;
+                LetGoOfKeys(game);
             rider.OnChangePlayerTurnAngle(true);
         }
+        RampKeys(game, rider);
     }
 
     /// <summary>Drag: the horizontal deflection steers; the turn sound plays when steering starts or changes side.</summary>
@@ -150,7 +161,7 @@ public sealed class UserInputManager : VirtualJoystick
         var game = GameManager.Instance!;
         var h = Horizontal;
         var size = MathF.Abs(h);
-        game.HorizonMoveRate = size;
+        game.HorizonMoveRate = Feel.StickRate(size);
         if (size < SteerThreshold)
         {
             if (game.HorizonMoveSwitch)
@@ -177,12 +188,8 @@ public sealed class UserInputManager : VirtualJoystick
                 SoundSwitch = true;
             }
             var ui = UIManager.Instance!;
-            if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
-            {
-                World.Time.TimeScale = 1f;
-                ui.GO_SwipeTutorial.SetActive(false);
-                ui.GO_IngameDimPanel.SetActive(false);
-            }
+            if (size > SwipeLessonDeflection)
+                FinishSwipeLesson(ui);
             game.PlayerScript.OnChangePlayerTurnAngle(SoundSwitch);
         }
         base.ApplyInput(magnitude, direction, radius, camera);
@@ -207,14 +214,11 @@ public sealed class UserInputManager : VirtualJoystick
                 _stickRate = size;
                 game.HorizonMoveSwitch = true;
                 game.LeftMove = left;
-                game.HorizonMoveRate = size;
+                // The dead zone is taken off, so the curve starts from no steer at its edge.
+                game.HorizonMoveRate = Feel.StickRate((size - StickDeadZone) / (1f - StickDeadZone));
                 var ui = UIManager.Instance!;
-                if (ui.GO_SwipeTutorial.ActiveInHierarchy && size > SwipeLessonDeflection)
-                {
-                    World.Time.TimeScale = 1f;
-                    ui.GO_SwipeTutorial.SetActive(false);
-                    ui.GO_IngameDimPanel.SetActive(false);
-                }
+                if (size > SwipeLessonDeflection)
+                    FinishSwipeLesson(ui);
                 rider.OnChangePlayerTurnAngle(sound);
             }
         }
@@ -226,13 +230,27 @@ public sealed class UserInputManager : VirtualJoystick
             rider.OnChangePlayerTurnAngle(true);
         }
 
-        if (!input.GamepadSouthPressed)
-            return;
+        if (input.GamepadSouthPressed)
+            HopOrLesson(game, rider);
+    }
+
+    private void HopOrLesson(GameManager game, PlayerController rider)
+    {
         var lessons = UIManager.Instance!;
         if (game.TutorialActive && lessons.GO_JumpTutorial.ActiveInHierarchy)
             FinishJumpLesson(lessons, rider);
         else if (!game.TutorialActive)
             rider.OnPlayerJumpControl();
+    }
+
+    // The steering lesson ends on the first clear steer, by drag, stick or key.
+    private void FinishSwipeLesson(UIManager ui)
+    {
+        if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
+            return;
+        World.Time.TimeScale = 1f;
+        ui.GO_SwipeTutorial.SetActive(false);
+        ui.GO_IngameDimPanel.SetActive(false);
     }
 
     private void FinishJumpLesson(UIManager ui, PlayerController rider)
@@ -245,12 +263,76 @@ public sealed class UserInputManager : VirtualJoystick
         pending?.Invoke();
     }
 
-    private static void SteerByKey(GameManager game, PlayerController rider, bool left)
+    private void SteerByKey(GameManager game, PlayerController rider, bool left)
     {
-        game.HorizonMoveRate = KeyRate;
+        TurnByKey(game, left);
         game.HorizonMoveSwitch = true;
-        game.LeftMove = left;
         rider.OnChangePlayerTurnAngle(true);
+        FinishSwipeLesson(UIManager.Instance!);
+    }
+
+    // A new side starts its ramp from no steer; without a ramp the key steers at full strength at once.
+    private void TurnByKey(GameManager game, bool left)
+    {
+        if (!_keySteering || _keyEasing || game.LeftMove != left || !game.HorizonMoveSwitch)
+            _keyRate = 0f;
+        _keySteering = true;
+        _keyEasing = false;
+        game.LeftMove = left;
+        game.HorizonMoveRate = Feel.KeyRampTime > 0f ? _keyRate : KeyRate;
+        _keyLeanRate = _keyRate;
+    }
+
+    // Without an ease the steering stops at once; with one it keeps steering, ever weaker, until it is done.
+    private void LetGoOfKeys(GameManager game)
+    {
+        _keySteering = false;
+        if (Feel.KeyReleaseTime > 0f && game.HorizonMoveSwitch && game.HorizonMoveRate > 0f)
+        {
+            _keyEasing = true;
+            _keyRate = Math.Min(game.HorizonMoveRate, 1f);
+            return;
+        }
+        game.HorizonMoveSwitch = false;
+    }
+
+    // The held key's steer grows to full over the ramp time; a let-go key's fades over the release time.
+    // The lean follows the rate in steps, as it follows a drag.
+    private void RampKeys(GameManager game, PlayerController rider)
+    {
+        var dt = World.Time.DeltaTime;
+        if (_keyEasing)
+        {
+            if (!game.HorizonMoveSwitch)
+            {
+                _keyEasing = false;
+                return;
+            }
+            _keyRate -= dt / Feel.KeyReleaseTime;
+            if (_keyRate <= 0f)
+            {
+                _keyRate = 0f;
+                _keyEasing = false;
+                game.HorizonMoveSwitch = false;
+                rider.OnChangePlayerTurnAngle(false);
+                return;
+            }
+            game.HorizonMoveRate = _keyRate;
+        }
+        else if (_keySteering && Feel.KeyRampTime > 0f && _keyRate < 1f && game.HorizonMoveSwitch && (LeftInputActive || RightInputActive))
+        {
+            _keyRate = Math.Min(1f, _keyRate + dt / Feel.KeyRampTime);
+            game.HorizonMoveRate = _keyRate;
+        }
+        else
+        {
+            return;
+        }
+        if (MathF.Abs(_keyRate - _keyLeanRate) > StickRateStep || _keyRate is 0f or 1f)
+        {
+            _keyLeanRate = _keyRate;
+            rider.OnChangePlayerTurnAngle(false);
+        }
     }
 
     private void HideJoystick()

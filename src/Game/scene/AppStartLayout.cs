@@ -28,6 +28,7 @@ internal static class AppStartLayout
         UiParts.Image(face, "Icon", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(58f), Color.White, new Sprite(SpriteNames.Play));
         UiParts.Text(face, "Label", new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(260f, 80f), "START", 54f, Color.White);
         start.Clicked += ui.OnClickAppStartBtn;
+        start.IsMainAction = true;
         // A slow breath draws the eye to the one thing to press.
         Tween.Scale(start.Transform, 1.06f, 0.8f).Eased(Ease.InOutSine).Looped(-1, LoopType.Yoyo).For(start.Transform);
         return start;

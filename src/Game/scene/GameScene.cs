@@ -117,6 +117,7 @@ public sealed class GameScene
         var tablesObject = world.CreateObject(nameof(TableManager));
         Tables = tablesObject.AddComponent<TableManager>();
         Content.Tables.AssignTo(Tables);
+        Tables.LastLevelAdditions = StageEnds.LastLevelAdditions(Content.Tables.Map_FlowAsset.GetDataArray() ?? [], Content.Segments);
 
         var gameObject = world.CreateObject(nameof(GameManager));
         Game = gameObject.AddComponent<GameManager>();
@@ -153,7 +154,8 @@ public sealed class GameScene
         Tables.Map_Prefabs = templates;
 
         BuildShopStage(tuning.Rider.ShopPose);
-        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, Buttons);
+        Ui = SceneUi.Build(world, StageCount(Content), tuning.Roulette, tuning.Hud, Buttons);
+        Ui.JoyStick.Feel = tuning.Rider.Steering;
         WireScreens(options);
         BuildPlayerFeatures(options);
     }
@@ -166,6 +168,7 @@ public sealed class GameScene
         Settings.Store = options.SettingsStore ?? KeyValueStore.InMemory(World.Log);
         Settings.CameraDirector = CameraDirector;
         Settings.Load();
+        KeyBindings.Of(World).Load(Settings.Store);
 
         Records = holder.AddComponent<PlayerRecords>();
         Records.Ui = Ui;

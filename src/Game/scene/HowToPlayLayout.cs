@@ -50,6 +50,7 @@ internal static class HowToPlayLayout
         var close = ScreenKit.RaisedButton(card, "HowToPlayCloseButton", Bottom, new Vector2(0f, 56f), new Vector2(260f, 70f), ScreenKit.Go, "GOT IT", 32f,
             ScreenKit.PillSprite);
         close.Clicked += ui.OnCloseHowToPlay;
+        close.IsBackAction = true;
         panel.SetActive(false);
         ui.HowToPlay_Card = panel;
         return panel;

@@ -29,6 +29,9 @@ internal static class PauseLayout
 
         var resume = ScreenKit.RaisedButton(card, "ResumeButton", Centre, new Vector2(0f, 52f), new Vector2(320f, 84f), ScreenKit.Go, "RESUME", 36f, ScreenKit.PillSprite);
         resume.Clicked += () => ui.OnClickPauseControl(false);
+        // Esc and the pad's back button close the panel as RESUME does.
+        resume.IsMainAction = true;
+        resume.IsBackAction = true;
 
         var sound = ScreenKit.RaisedButton(card, "SoundButton", Centre, new Vector2(0f, -56f), new Vector2(320f, 84f), ScreenKit.AdBlue, "", 36f, ScreenKit.PillSprite);
         var soundFace = ScreenKit.FaceOf(sound);

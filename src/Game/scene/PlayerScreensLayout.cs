@@ -47,6 +47,7 @@ internal static class PlayerScreensLayout
 
         AddPauseSettingsButton(ui);
         SettingsScreenLayout.Build(ui, canvas, settings);
+        ui.ControlsPanel = ControlsLayout.Build(canvas, settings.Store);
         HowToPlayLayout.Build(ui, canvas);
         BuildQuitQuestion(ui, canvas);
         achievements.Toast = BuildToast(canvas);
@@ -95,6 +96,8 @@ internal static class PlayerScreensLayout
         var no = ScreenKit.RaisedButton(card, "QuitNoButton", Bottom, new Vector2(110f, 70f), new Vector2(190f, 74f), ScreenKit.Go, "NO", 34f,
             ScreenKit.PillSprite);
         no.Clicked += ui.OnCancelQuit;
+        no.IsMainAction = true;
+        no.IsBackAction = true;
         panel.SetActive(false);
         ui.Quit_Question = panel;
     }

@@ -17,6 +17,9 @@ internal static class ResultScreenLayout
     /// <summary>The dial's radius in canvas units.</summary>
     public const float DialRadius = 190f;
 
+    // The result lines' width, label to amount.
+    private const float LineWidth = 440f;
+
     // The widest slice of sector one image draws; wider sectors are laid in several.
     private const float SliceDegrees = 4f;
 
@@ -61,14 +64,21 @@ internal static class ResultScreenLayout
         pulse.Loop = -1;
         pulse.LoopType = LoopType.Yoyo;
         pulse.EaseType = Ease.InOutSine;
+        // Breathes while it waits for the claim, which stops it for the shake.
+        pulse.IsAlwaysPlay = true;
 
-        ui.Result_GoldText = UiParts.Text(result, "Result_GoldText", Centre, new Vector2(0f, 100f), new Vector2(640f, 80f), "0 GOLD", 66f, Color.White);
-        ui.Result_AbilityGoldText = UiParts.Text(result, "Result_AbilityGoldText", Centre, new Vector2(0f, 34f), new Vector2(640f, 52f), "", 40f, Bonus);
-        UiParts.Text(ui.Result_AbilityGoldText.SceneObject, "Caption", Centre, new Vector2(0f, -36f), new Vector2(400f, 28f), "REWARD BONUS", 20f,
-            new Color(0.62f, 0.76f, 0.92f, 1f));
+        // The lines add up to the total the claim pays.
+        ui.Result_GoldText = Line(result, "Result_GoldText", 128f, "RUN GOLD", Color.White, 28f);
+        ui.Result_BaseRewardText = Line(result, "Result_BaseRewardText", 98f, "BASE REWARD", Color.White, 28f);
+        ui.Result_StageRewardText = Line(result, "Result_StageRewardText", 68f, "STAGE CLEAR", Color.White, 28f);
+        ui.Result_AbilityGoldText = Line(result, "Result_AbilityGoldText", 38f, "REWARD BONUS", Bonus, 28f);
+        ui.Result_TotalText = Line(result, "Result_TotalText", 0f, "TOTAL", Gold, 38f);
+        var rule = UiParts.Image(ui.Result_TotalText.SceneObject, "Rule", Centre, new Vector2(0f, 22f), new Vector2(LineWidth, 2f), new Color(0.62f, 0.76f, 0.92f, 0.6f));
+        rule.RaycastTarget = false;
 
         ui.Result_ClaimButton = Button(result, "Result_ClaimButton", new Vector2(0f, -190f), new Vector2(340f, 100f), Claim, "CLAIM", 44f).Button;
         ui.Result_ClaimButton.Clicked += ui.OnClickClaimButton;
+        ui.Result_ClaimButton.IsMainAction = true;
 
         BuildRoulette(ui, result, roulette);
         BuildCoins(ui, result);
@@ -129,12 +139,16 @@ internal static class ResultScreenLayout
         roulette.SplitInfoList = new List<QuillonTweenRoulette.RouletteSplitInfo>(sectors);
         ui.RouletteController = roulette;
 
-        var (button, face, label) = Button(panel, "Roulette_RewardBtn", new Vector2(0f, -112f), new Vector2(380f, 88f), sectors[0].SplitColor, "REWARD x2", 38f);
+        // Built showing the sector the needle waits in; every swing shows its own from its first frame.
+        var waiting = SectorAt(sectors, tuning.AngleStart);
+        var (button, face, label) = Button(panel, "Roulette_RewardBtn", new Vector2(0f, -112f), new Vector2(380f, 88f), waiting.SplitColor,
+            "REWARD x" + waiting.MultipleValue.ToString(CultureInfo.InvariantCulture), 38f);
         UiParts.Image(button.SceneObject, "AdMark", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(48f), Color.White, new Sprite(SpriteNames.AdPlay));
         ui.Roulette_RewardBtn = button;
         ui.Roulette_RewardImage = face;
         ui.Roulette_Btn_Text = label;
         button.Clicked += ui.OnClickADReward;
+        button.IsMainAction = true;
 
         var noThanks = UiParts.Rect(panel, "Result_NoThaksBtn", Centre, new Vector2(0f, -182f), new Vector2(240f, 44f));
         var noThanksFace = noThanks.SceneObject.AddComponent<Image>();
@@ -143,8 +157,19 @@ internal static class ResultScreenLayout
         ui.Result_NoThaksBtn.TargetVisual = noThanksFace;
         UiParts.Text(noThanks.SceneObject, "Label", Centre, Vector2.Zero, new Vector2(240f, 44f), "No thanks", 28f, new Color(0.75f, 0.84f, 0.96f, 1f));
         ui.Result_NoThaksBtn.Clicked += ui.OnClickNoThanksBtn;
+        ui.Result_NoThaksBtn.IsBackAction = true;
 
         panel.SetActive(false);
+    }
+
+    private static QuillonTweenRoulette.RouletteSplitInfo SectorAt(IReadOnlyList<QuillonTweenRoulette.RouletteSplitInfo> sectors, float angle)
+    {
+        for (var s = 0; s < sectors.Count; s++)
+        {
+            if (Math.Min(sectors[s].AngleStart, sectors[s].AngleEnd) <= angle && angle <= Math.Max(sectors[s].AngleStart, sectors[s].AngleEnd))
+                return sectors[s];
+        }
+        return sectors[0];
     }
 
     // A sector as thin slices fanned about the dial's centre.
@@ -214,6 +239,15 @@ internal static class ResultScreenLayout
         gold.EffectGroup = effect;
         gold.GoldObjects = coins;
         ui.GoldEffectMng = gold;
+    }
+
+    // A result line: its label on the left, its amount on the right; the amount's widget is the line.
+    private static Text Line(SceneObject result, string name, float y, string label, Color color, float fontSize)
+    {
+        var size = new Vector2(LineWidth, fontSize * 1.25f);
+        var amount = UiParts.Text(result, name, Centre, new Vector2(0f, y), size, "", fontSize, color, TextAlignment.Right);
+        UiParts.Text(amount.SceneObject, "Caption", Centre, Vector2.Zero, size, label, fontSize * 0.8f, new Color(0.72f, 0.82f, 0.95f, 1f), TextAlignment.Left);
+        return amount;
     }
 
     private static (Button Button, Image Face, Text Label) Button(SceneObject parent, string name, Vector2 at, Vector2 size, Color face, string label, float fontSize)

@@ -20,6 +20,9 @@ public sealed class RiderTuning
     /// <summary>Seconds to reach a new lean.</summary>
     public required float TurnTime { get; init; }
 
+    /// <summary>How keys and the stick turn into steering.</summary>
+    public required SteeringFeel Steering { get; init; }
+
     /// <summary>Lower x bound of the course.</summary>
     public required float LeftMoveMaxValue { get; init; }
 

@@ -15,6 +15,9 @@ public sealed class SceneTuning
     /// <summary>The result screen's multiplier roulette.</summary>
     public const string RouletteFile = "roulette.json";
 
+    /// <summary>The run's HUD.</summary>
+    public const string HudFile = "hud.json";
+
     /// <summary>The rider's powers, bounds, mass, colliders and poses.</summary>
     public required RiderTuning Rider { get; init; }
 
@@ -23,6 +26,9 @@ public sealed class SceneTuning
 
     /// <summary>The result roulette's swing and sectors.</summary>
     public required RouletteTuning Roulette { get; init; }
+
+    /// <summary>The HUD's timer warning and time-up moment.</summary>
+    public required HudTuning Hud { get; init; }
 
     /// <summary>Reads and checks the files of a content folder; bad content throws <see cref="ContentException"/> with its one line.</summary>
     public static SceneTuning Load(string contentFolder) => Load(contentFolder, ContentProblems.StopAtFirst())!;
@@ -34,8 +40,9 @@ public sealed class SceneTuning
         var rider = problems.Read(() => TuningFile.Read(Path.Combine(folder, RiderFile), TuningFile.ReadRider));
         var camera = problems.Read(() => TuningFile.Read(Path.Combine(folder, CameraFile), TuningFile.ReadCamera));
         var roulette = problems.Read(() => TuningFile.Read(Path.Combine(folder, RouletteFile), RouletteTuning.Read));
-        return rider == null || camera == null || roulette == null
+        var hud = problems.Read(() => TuningFile.Read(Path.Combine(folder, HudFile), HudTuning.Read));
+        return rider == null || camera == null || roulette == null || hud == null
             ? null
-            : new SceneTuning { Rider = rider, Camera = camera, Roulette = roulette };
+            : new SceneTuning { Rider = rider, Camera = camera, Roulette = roulette, Hud = hud };
     }
 }

@@ -24,13 +24,14 @@ internal static class SceneUi
     /// Builds the canvas and its screen manager, run timer and steering; <paramref name="stages"/> backgrounds
     /// are named per stage, and the buttons between the screens go into <paramref name="buttons"/>.
     /// </summary>
-    public static UIManager Build(World world, int stages, RouletteTuning roulette, ScreenButtons buttons)
+    public static UIManager Build(World world, int stages, RouletteTuning roulette, HudTuning hud, ScreenButtons buttons)
     {
         var canvasObject = world.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         var ui = canvasObject.AddComponent<UIManager>();
 
+        var steering = HudLayout.BuildSteering(ui, canvasObject);
         var topBar = TopBarLayout.Build(ui, canvasObject, stages);
         var appStart = UiParts.Fill(canvasObject, "AppStartPanel").SceneObject;
         var title = UiParts.Fill(canvasObject, "TitlePanel").SceneObject;
@@ -40,7 +41,7 @@ internal static class SceneUi
 
         buttons.AppStart = AppStartLayout.Build(ui, appStart);
         TitleScreenLayout.Build(ui, title, buttons);
-        HudLayout.Build(ui, canvasObject, inGame);
+        HudLayout.Build(ui, canvasObject, inGame, hud);
         ResultScreenLayout.Build(ui, result, roulette);
         PauseLayout.Build(ui, canvasObject);
         BuildIndicator(ui, canvasObject);
@@ -54,7 +55,7 @@ internal static class SceneUi
         states.AddState(ScreenNames.AppStart).Show(appStart);
         states.AddState(ScreenNames.Title).Show(topBar).Show(title);
         states.AddState(ScreenNames.Shop).Show(topBar).Show(shop);
-        states.AddState(ScreenNames.InGame).Show(topBar).Show(inGame);
+        states.AddState(ScreenNames.InGame).Show(steering).Show(topBar).Show(inGame);
         states.AddState(ScreenNames.Result).Show(topBar).Show(result);
         states.AddTransition(ScreenNames.Title_FromAppStart, ScreenNames.Title, ScreenNames.AppStart);
         states.AddTransition(ScreenNames.Shop_FromTitle, ScreenNames.Shop, ScreenNames.Title);

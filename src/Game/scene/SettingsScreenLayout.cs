@@ -28,8 +28,8 @@ internal static class SettingsScreenLayout
     private static readonly (string Heading, string[] Lines)[] Controls =
     [
         ("MOUSE", ["Press and hold: the joystick appears", "Drag left or right: steer", "Let go: hop"]),
-        ("KEYS", ["Left / A, Right / D: steer", "Up / W: hop", "Esc: pause, back", "F11: fullscreen"]),
-        ("GAMEPAD", ["Left stick: steer", "South button (A / Cross): hop"]),
+        ("KEYS", ["Arrows, or your keys: steer, hop", "Esc: pause, back    F11: fullscreen"]),
+        ("GAMEPAD", ["Left stick: steer    South (A): hop", "D-pad, A, B: menus    Start: pause"]),
     ];
 
     /// <summary>Builds the hidden panel under <paramref name="canvas"/> with the game's settings rows.</summary>
@@ -41,7 +41,7 @@ internal static class SettingsScreenLayout
 
         var card = ScreenKit.Card_(panel, "SettingsCard", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), PlayerScreensLayout.SolidCard).SceneObject;
         UiParts.Text(card, "Header", Top, new Vector2(-260f, -50f), new Vector2(500f, 56f), "SETTINGS", 44f, Color.White);
-        BuildControls(card);
+        BuildControls(ui, card);
 
         var current = settings.Current;
         AddSliderRow(screen, card, "MUSIC", () => current.MusicVolume, settings.SetMusicVolume);
@@ -57,6 +57,7 @@ internal static class SettingsScreenLayout
         var back = ScreenKit.RaisedButton(card, "SettingsBackButton", Bottom, new Vector2(0f, 58f), new Vector2(260f, 72f), ScreenKit.Go, "BACK", 32f,
             ScreenKit.PillSprite);
         back.Clicked += screen.Close;
+        back.IsBackAction = true;
         // Something else (F11, the top bar's sound icon) may change a setting while the panel is open.
         settings.Changed += screen.Refresh;
         panel.SetActive(false);
@@ -125,7 +126,7 @@ internal static class SettingsScreenLayout
         return (row, new Vector2(ControlX, -RowHeight * 0.5f));
     }
 
-    private static void BuildControls(SceneObject card)
+    private static void BuildControls(UIManager ui, SceneObject card)
     {
         var box = ScreenKit.Card_(card, "ControlsBox", TopRight, new Vector2(-26f, -40f), new Vector2(404f, 470f), new Color(0.03f, 0.07f, 0.16f, 0.55f),
             new Vector2(1f, 1f)).SceneObject;
@@ -142,5 +143,9 @@ internal static class SettingsScreenLayout
             }
             y -= 12f;
         }
+        // The run's keys can be changed on a card of their own, over this one.
+        var keys = ScreenKit.RaisedButton(box, "ChangeKeysButton", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 52f), ScreenKit.AdBlue,
+            "CHANGE KEYS", 24f, ScreenKit.PillSprite);
+        keys.Clicked += () => ui.ControlsPanel.Open();
     }
 }

@@ -51,7 +51,13 @@ internal static class ShopScreenLayout
         UiParts.Image(back.SceneObject, "Icon", Left, new Vector2(34f, 0f), new Vector2(26f), Color.White, new Sprite(SpriteNames.ArrowLeft));
         UiParts.Text(back.SceneObject, "Label", Centre, new Vector2(14f, 0f), new Vector2(120f, 50f), "BACK", 28f, Color.White);
         back.Clicked += shop.OnclickGoTitleBtn;
+        back.IsBackAction = true;
         buttons.ShopBack = back;
+
+        // Over the character on the stage.
+        var unlocked = UiParts.Text(panel, "UnlockText", Centre, new Vector2(0f, 170f), new Vector2(700f, 120f), "UNLOCKED!", 96f, Color.FromHex("#FFC93C"));
+        unlocked.SceneObject.SetActive(false);
+        shop.UnlockText = unlocked;
         return shop;
     }
 
@@ -86,7 +92,11 @@ internal static class ShopScreenLayout
         var right = ArrowButton(panel, "CharRightButton", new Vector2(215f, 20f), SpriteNames.ArrowRight);
         right.Clicked += () => shop.OnClickCharChangeBtn(false);
         var hint = UiParts.Image(panel, "DragHint", Bottom, new Vector2(0f, 176f), new Vector2(170f, 34f), Shade, Pill).SceneObject;
-        UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
+        var spinHint = hint.AddComponent<DeviceHint>();
+        spinHint.Label = UiParts.Text(hint, "Label", Centre, Vector2.Zero, new Vector2(170f, 30f), "Drag to spin", 18f, Color.White);
+        spinHint.PointerText = "Drag to spin";
+        spinHint.KeysText = static _ => "Q / E to spin";
+        spinHint.PadText = "LB / RB to spin";
     }
 
     private static void BuildActions(ShopManager shop, SceneObject panel)
@@ -99,16 +109,19 @@ internal static class ShopScreenLayout
         UiParts.Image(shop.BuyButton.SceneObject, "Coin", Centre, new Vector2(-50f, -20f), new Vector2(34f), Color.White, new Sprite(SpriteNames.Coin));
         shop.BuyBtn_CostText = UiParts.Text(shop.BuyButton.SceneObject, "BuyBtn_CostText", Centre, new Vector2(51f, -20f), new Vector2(150f, 38f), "0", 32f, Color.White, TextAlignment.Left);
         shop.BuyButton.Clicked += shop.OnClickBuyBtn;
+        shop.BuyButton.IsMainAction = true;
 
         shop.AdBuyButton = PillButton(panel, "AdBuyButton", Bottom, at, size, Coral);
         UiParts.Image(shop.AdBuyButton.SceneObject, "AdIcon", Left, new Vector2(52f, 0f), new Vector2(56f), Color.White, new Sprite(SpriteNames.AdPlay));
         UiParts.Text(shop.AdBuyButton.SceneObject, "Label", Centre, new Vector2(30f, 20f), new Vector2(230f, 36f), "WATCH AD", 30f, Color.White);
         shop.AdBuyBtn_Text = UiParts.Text(shop.AdBuyButton.SceneObject, "AdBuyBtn_Text", Centre, new Vector2(30f, -20f), new Vector2(200f, 38f), "0/0", 32f, Color.White);
         shop.AdBuyButton.Clicked += shop.OnClickWatchADBtn;
+        shop.AdBuyButton.IsMainAction = true;
 
         shop.SelectButton = PillButton(panel, "SelectButton", Bottom, at, size, Blue);
         UiParts.Text(shop.SelectButton.SceneObject, "Label", Centre, Vector2.Zero, size, "SELECT", 36f, Color.White);
         shop.SelectButton.Clicked += shop.OnClickSelectBtn;
+        shop.SelectButton.IsMainAction = true;
 
         shop.SelectedButton = PillButton(panel, "SelectedButton", Bottom, at, size, Slate);
         UiParts.Image(shop.SelectedButton.SceneObject, "Check", Centre, new Vector2(-96f, 0f), new Vector2(44f), Color.White, new Sprite(SpriteNames.Check));

@@ -69,8 +69,12 @@ internal static class TitleScreenLayout
         var play = ScreenKit.RaisedButton(title, "PlayButton", BottomRight, new Vector2(-196f, 92f), new Vector2(320f, 116f), ScreenKit.Play, "", 60f, ScreenKit.PillSprite);
         var playFace = ScreenKit.FaceOf(play);
         UiParts.Image(playFace, "Icon", Left, new Vector2(74f, 0f), new Vector2(62f), Color.White, new Sprite(SpriteNames.Play));
-        UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 0f), new Vector2(220f, 90f), "PLAY", 60f, Color.White);
+        UiParts.Text(playFace, "Label", Centre, new Vector2(28f, 12f), new Vector2(220f, 74f), "PLAY", 56f, Color.White);
+        // Where the run starts, under the word it starts with.
+        ui.Title_StartPointText = UiParts.Text(playFace, "Title_StartPointText", Centre, new Vector2(28f, -34f), new Vector2(230f, 28f), "STAGE 1 · LEVEL 1", 20f,
+            new Color(1f, 0.95f, 0.85f, 1f));
         play.Clicked += ui.OnClickPlayGame;
+        play.IsMainAction = true;
         buttons.Play = play;
 
         var shop = ScreenKit.RaisedButton(title, "ShopButton", BottomRight, new Vector2(-196f, 226f), new Vector2(240f, 76f), ScreenKit.AdBlue, "", 34f, ScreenKit.PillSprite);

@@ -56,6 +56,7 @@ internal static class TuningFile
             MaxMovePower = r.Float("MaxMovePower", 0f, minExclusive: true),
             HorizonMovePower = r.Float("HorizonMovePower", 0f),
             TurnTime = r.Float("TurnTime", 0f),
+            Steering = ReadSteering(r.Object("Steering")),
             JumpPower = r.Float("JumpPower", 0f, minExclusive: true),
             FlyingJumpPower = r.Float("FlyingJumpPower", 0f),
             BoardCollider = ReadCapsule(r.Object("BoardCollider")),
@@ -74,6 +75,18 @@ internal static class TuningFile
         TitlePose = ReadPose(r.Object("TitlePose")),
         ShopPose = ReadPose(r.Object("ShopPose")),
     };
+
+    private static SteeringFeel ReadSteering(TuningReader r)
+    {
+        var feel = new SteeringFeel
+        {
+            KeyRampTime = r.Float("KeyRampTime", 0f, 2f),
+            KeyReleaseTime = r.Float("KeyReleaseTime", 0f, 2f),
+            StickExponent = r.Float("StickExponent", 0.2f, 5f),
+        };
+        r.Finish();
+        return feel;
+    }
 
     private static CapsuleTuning ReadCapsule(TuningReader r)
     {

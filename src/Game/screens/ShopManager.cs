@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Frostline.Engine;
 
 namespace Frostline;
@@ -47,6 +48,9 @@ public sealed class ShopManager : Component
     /// <summary>The browsed character's name; optional.</summary>
     public Text? CharacterNameText;
 
+    /// <summary>"UNLOCKED!", popped up when the last ad a character needs is watched.</summary>
+    public Text? UnlockText;
+
     /// <summary>The browsed character's place in the line-up, "{0} / {1}"; optional.</summary>
     public Text? BoothText;
 
@@ -54,6 +58,7 @@ public sealed class ShopManager : Component
     private int Selected_ListIndex;
     private int Selected_StateNumber;
     private Action? _onAdWatched;
+    private Action? _hideUnlock;
 
     // The texts are formatted only when the shown values change.
     private int _shownPrice = int.MinValue;
@@ -104,7 +109,10 @@ public sealed class ShopManager : Component
         var game = GameManager.Instance!;
         var price = Selected_Data.PRICE;
         if (game.Player_Gold < price && price > 0)
+        {
+            UIManager.Instance!.RefusePrice(BuyBtn_CostText);
             return;
+        }
         // Only a character still on sale can be bought: a press that arrives after the button was
         // swapped away must not charge again for one already owned or unlocked by ads.
         if (price < 0 || World.Store.GetInt(CharacterKey(Selected_Data.INDEX), NotSeen) != NotSeen)
@@ -158,7 +166,6 @@ public sealed class ShopManager : Component
         SelectButton.SceneObject.SetActive(false);
         SelectedButton.SceneObject.SetActive(false);
         AdBuyButton.SceneObject.SetActive(false);
-        UIManager.Instance!.Top_GoldText.Content = UIManager.GetCommaText(game.Player_Gold);
 
         if (Selected_StateNumber == Owned)
         {
@@ -192,7 +199,8 @@ public sealed class ShopManager : Component
                 BuyBtn_CostText.Content = UIManager.GetCommaText(_shownPrice);
             }
             var affordable = game.Player_Gold >= Selected_Data.PRICE;
-            BuyButton.Interactable = affordable;
+            // Live even when the gold is short, so the press is told why it buys nothing.
+            BuyButton.Interactable = true;
             BuyBtn_CostText.Color = affordable ? Color.White : UIManager.Instance!.RedColor;
         }
         else
@@ -237,6 +245,8 @@ public sealed class ShopManager : Component
         Selected_Data = null!;
         _shownCharacter = null;
         _onAdWatched = null;
+        _hideUnlock = null;
+        UnlockText = null;
     }
 
     private void ShowName(int count)
@@ -279,7 +289,28 @@ public sealed class ShopManager : Component
         store.SetInt(CharacterKey(Selected_Data.INDEX), Selected_StateNumber);
         store.Save();
         Refresh_ShopUI();
+        if (Selected_StateNumber == Owned)
+            CelebrateUnlock();
     }
+
+    private void CelebrateUnlock()
+    {
+        SoundManager.Instance!.OnPlaySound((int)SoundType.UPGRADE);
+        if (UnlockText is not { } text)
+            return;
+        var t = text.Transform;
+        Tween.KillByTarget(t);
+        Tween.KillByTarget(text);
+        text.Color = text.Color.WithAlpha(1f);
+        t.LocalScale = Vector3.Zero;
+        text.SceneObject.SetActive(true);
+        Tween.Scale(t, 1f, 0.45f).Eased(Ease.OutBack);
+        Tween.ShakeRotation(t, 0.8f, new Vector3(0f, 0f, 10f), 8, 0f, true).Delayed(0.45f);
+        _hideUnlock ??= HideUnlock;
+        text.TweenAlpha(0f, 0.5f).Delayed(1.8f).WhenDone(_hideUnlock);
+    }
+
+    private void HideUnlock() => UnlockText?.SceneObject.SetActive(false);
 
     // Only above 0.99 reads as full, so a stat at 0.99 of the maximum still shows a sliver of room.
     private static void MoveSlider(Slider slider, float share)

@@ -127,7 +127,7 @@ public sealed partial class UIManager
         DestroyLater(coin, CoinLifetime);
     }
 
-    /// <summary>Shows time gained as "+" and tenths of a second, by the timer for a checkpoint, else by the time gauge's point.</summary>
+    /// <summary>Shows time gained as "+" and seconds to a tenth ("+19.5s"), by the timer for a checkpoint, else by the time gauge's point.</summary>
     public void OnIncreaseTimeText(float value, bool isCheckPoint)
     {
         var made = World.Instantiate(isCheckPoint ? Prefab_CheckPointText : Prefab_AddTimeText, InGamePanel.SceneObject);
@@ -136,11 +136,11 @@ public sealed partial class UIManager
         t.LocalScale = new Vector3(1.5f);
         var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
         t.Position = anchor + Scatter();
-        text.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", (int)MathF.Floor(value * 10f));
+        text.Content = SecondsText('+', value);
         Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
     }
 
-    /// <summary>Shows time lost as "-" and tenths of a second by the rider; it fades and shrinks away.</summary>
+    /// <summary>Shows time lost as "-" and seconds to a tenth ("-2.5s") by the rider; it fades and shrinks away.</summary>
     public void OnDecreaseTimeText(float value)
     {
         var made = World.Instantiate(Prefab_DecreaseTimeText, InGamePanel.SceneObject);
@@ -148,7 +148,7 @@ public sealed partial class UIManager
         var t = made.Transform;
         t.LocalScale = Vector3.One;
         t.Position = PlayerCanvasPoint.Position + Scatter();
-        text.Content = string.Format(CultureInfo.InvariantCulture, "-{0}", (int)MathF.Floor(value * 10f));
+        text.Content = SecondsText('-', value);
         text.TweenColor(text.Color.WithAlpha(0.3f), 0.9f).Eased(Ease.Linear);
         Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(() => DestroyLater(made, 0.5f));
     }
@@ -178,6 +178,9 @@ public sealed partial class UIManager
             CheckPointImgae[i].Color = i < level ? Color.White : CheckPointBlack;
     }
 
+    /// <summary>A stage's end: every checkpoint mark lights, however many the bar has.</summary>
+    public void LightAllCheckPoints() => CheckPointUIControl(CheckPointImgae.Length);
+
     /// <summary>Shows the stage progress; 0.99 and above shows a full slider.</summary>
     public void OnChangeDistanceSlider(float rate) => TopDistanceSlider.Value = rate >= 0.99f ? 1f : rate;
 
@@ -195,11 +198,17 @@ public sealed partial class UIManager
     private void OnCoinArrived(int combo)
     {
         PlayingGold_UI += TableManager.Instance!.GetRotateGold(combo);
-        InGame_PlayingGoldText.Content = GetCommaText(PlayingGold_UI);
         SoundManager.Instance!.OnPlaySound((int)SoundType.COIN);
         Tween.KillByTarget(InGame_StackCoinIcon);
         InGame_StackCoinIcon.LocalScale = new Vector3(1.2f);
         Tween.Scale(InGame_StackCoinIcon, 1f, 0.5f).Eased(Ease.OutBack);
+    }
+
+    /// <summary>Seconds with a sign, to a tenth floored, and a unit: 19.56 with '+' reads "+19.5s".</summary>
+    public static string SecondsText(char sign, float seconds)
+    {
+        var tenths = (int)MathF.Floor(seconds * 10f);
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}s", sign, tenths / 10, tenths % 10);
     }
 
     private Vector3 Scatter()

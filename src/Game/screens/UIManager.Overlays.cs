@@ -3,7 +3,7 @@ using Frostline.Engine;
 namespace Frostline;
 
 // The panels a desktop player opens over the title or the pause panel: the settings, the how-to-play card
-// and the quit question. Esc closes the top one; on the title with none open it asks whether to quit.
+// and the quit question. Esc presses the top one's back button; on the title with none open it asks whether to quit.
 public sealed partial class UIManager
 {
     /// <summary>The settings panel.</summary>
@@ -41,35 +41,17 @@ public sealed partial class UIManager
         World.RequestQuit();
     }
 
-    // Esc goes to the top overlay first; on the title with nothing open it asks to quit. Returns whether
-    // it took the key, so the pause panel does not also see it.
-    private bool OnOverlayEscape()
+    // Esc or the pad's back button on a screen with no back button of its own (the overlays have one each):
+    // on the title it asks whether to quit.
+    private void OnBackWithoutBackButton()
     {
-        if (Settings_Panel is { IsOpen: true } settings)
-        {
-            settings.Close();
-            return true;
-        }
-        if (HowToPlay_Card is { ActiveSelf: true })
-        {
-            OnCloseHowToPlay();
-            return true;
-        }
-        if (Quit_Question is { ActiveSelf: true })
-        {
-            OnCancelQuit();
-            return true;
-        }
-        if (UI_StateMachine.CurrentName == ScreenNames.Title)
-        {
+        if (UI_StateMachine.CurrentName == ScreenNames.Title && !IsOverlayOpen)
             OnClickQuit();
-            return true;
-        }
-        return false;
     }
 
     private void ReleaseOverlayFields()
     {
+        UiSystem.Of(World).Navigation.BackRequested -= OnBackWithoutBackButton;
         Settings_Panel = null;
         HowToPlay_Card = null;
         Quit_Question = null;

@@ -67,12 +67,24 @@ public sealed partial class UIManager
             PauseButtons[i].Interactable = isOpen;
     }
 
+    /// <summary>
+    /// The HUD's pause button: opens the panel while the run can pause, and does nothing once the run has
+    /// ended (the "TIME UP!" moment) or while a lesson holds it still, as Esc does.
+    /// </summary>
+    public void OnClickPauseButton()
+    {
+        if (!_paused && IsRunPausable())
+            OnClickPauseControl(true);
+    }
+
     /// <summary>The pause panel's exit: the run ends as a failed run that earns no base reward.</summary>
     public void OnGameExit()
     {
         var game = GameManager.Instance!;
         game.PlayingGold -= TableManager.Instance!.ConfigData_Property.DEFAULT_REWARD_GOLD;
-        InGame_PlayingGoldText.Content = GetCommaText(game.PlayingGold);
+        // The counter shows what stays of the run, coins in flight included.
+        PlayingGold_UI = game.PlayingGold;
+        _ending = RunEnding.Left;
         OnClickPauseControl(false);
         TimeWatch.TimerSwitch = false;
         game.OnGameFailEnd(false);
@@ -81,8 +93,17 @@ public sealed partial class UIManager
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        // Esc toggles the pause panel during a run, as the pause and resume buttons do.
-        if (World.Input.WasKeyPressed(Key.Escape) && !OnOverlayEscape() && IsRunPausable())
+        // The arrows and the pad steer a run; between runs and on the pause panel they move the menus'
+        // focus. Decided before Esc opens the panel, so the same press does not also close it again.
+        var navigation = UiSystem.Of(World).Navigation;
+        navigation.Enabled = _paused || UI_StateMachine.CurrentName != ScreenNames.InGame;
+        // Esc or the pad's start button opens the pause panel during a run; on the panel, Esc and the
+        // pad's back button press RESUME through the menus' focus.
+        var input = World.Input;
+        var pauseKey = _paused
+            ? input.WasButtonPressed(GamepadButton.Start) && !IsOverlayOpen
+            : input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start);
+        if (pauseKey && IsRunPausable())
             OnClickPauseControl(!_paused);
     }
 

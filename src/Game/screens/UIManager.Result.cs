@@ -17,6 +17,15 @@ public sealed partial class UIManager
     /// <summary>The reward-rate bonus, with a plus sign and the word GOLD.</summary>
     public Text Result_AbilityGoldText = null!;
 
+    /// <summary>The base reward every run that is not left earns, with a plus sign and the word GOLD.</summary>
+    public Text Result_BaseRewardText = null!;
+
+    /// <summary>A clear's stage reward, with a plus sign and the word GOLD.</summary>
+    public Text Result_StageRewardText = null!;
+
+    /// <summary>What the claim pays: the sum of the lines above it.</summary>
+    public Text Result_TotalText = null!;
+
     /// <summary>The gift box shown on a stage clear.</summary>
     public SceneObject ClearGiftBox = null!;
 
@@ -60,6 +69,8 @@ public sealed partial class UIManager
     private Action? _onAdRewardFail;
     private Action? _openGiftBox;
     private Action<int, Color>? _onRouletteSplit;
+    private Action? _openAfterTimeUp;
+    private bool _handleBobbing;
     private int _adMultiplier = 1;
     private int _shownMultiplier = int.MinValue;
 
@@ -69,77 +80,30 @@ public sealed partial class UIManager
     /// <summary>The reward-rate bonus of the current result.</summary>
     public int RewardBonus { get; private set; }
 
+    /// <summary>The base reward of the current result: none for a run the player left.</summary>
+    public int RewardBase { get; private set; }
+
+    /// <summary>The stage reward of the current result: a clear's only.</summary>
+    public int RewardStage { get; private set; }
+
     /// <summary>Where the distance slider's handle rests while it bobs on the result screen.</summary>
     public Vector3 SliderHandleRestPosition => HandlePos;
 
     /// <summary>
     /// Opens the result of a run that ended (<paramref name="isClear"/>: at the stage's end point): computes
-    /// and shows the reward, and plays the distance slider back.
+    /// and shows the reward line by line, and plays the distance slider back. After a time-up the result
+    /// waits for the "TIME UP!" moment to pass.
     /// </summary>
     public void OpenResultPanel(bool isClear)
     {
-        var game = GameManager.Instance!;
-        var tables = TableManager.Instance!;
-        var gold = game.PlayingGold;
-
-        Result_TitleText.Content = isClear ? "STAGE CLEAR!" : "REWARD!";
-        Result_GoldText.SceneObject.SetActive(!isClear);
-        Result_AbilityGoldText.SceneObject.SetActive(!isClear);
-        ClearGiftBox.SetActive(isClear);
-
-        RewardGold = gold;
-        if (isClear)
+        LastRunEnding = TakeEnding(isClear);
+        if (_timeUpShowing && !isClear)
         {
-            var box = ClearGiftBox.Transform;
-            box.LocalRotation = Quaternion.Identity;
-            box.LocalScale = Vector3.One;
-            // The end point has already moved the course on to the next stage, wrapping after the last.
-            var stages = tables.Stage_List.Count;
-            var cleared = MapManager.Instance!.Player_Map_Stage - 1;
-            if (cleared <= 0)
-                cleared = stages;
-            RewardGold += tables.StageClearRewardList[cleared - 1].REWARD;
+            _openAfterTimeUp ??= OpenAfterTimeUp;
+            Tween.Wait(TimeUpMoment).WhenDone(_openAfterTimeUp);
+            return;
         }
-
-        Tween.Scale(Top_GoldIcon.Transform, 1f, 0.5f).Eased(Ease.OutBack);
-        var runGold = InGame_PlayingGoldText.SceneObject;
-        Tween.Scale(runGold.Transform, 0f, 0.5f).Eased(Ease.InBack).WhenDone(() => runGold.SetActive(false));
-
-        UI_StateMachine.SetTrigger(ScreenNames.Result_FromInGame);
-
-        Result_ClaimButton.SceneObject.SetActive(true);
-        Result_ClaimButton.Interactable = true;
-        AnimationText_Gold.SceneObject.SetActive(false);
-        Result_RewardPanel.SetActive(false);
-
-        var bonus = (int)MathF.Floor(game.Reward_Rate * gold);
-        RewardBonus = bonus;
-        RewardGold += bonus;
-        Result_GoldText.Content = GetCommaText(gold) + " GOLD";
-
-        var bonusText = Result_AbilityGoldText.SceneObject;
-        if (bonus <= 0)
-        {
-            bonusText.SetActive(false);
-        }
-        else
-        {
-            bonusText.Transform.LocalScale = Vector3.Zero;
-            Result_AbilityGoldText.Content = "+" + GetCommaText(bonus) + " GOLD";
-            // On a clear the bonus shows when the gift box opens.
-            if (!isClear)
-            {
-                bonusText.SetActive(true);
-                Tween.Scale(bonusText.Transform, 1f, 1f).Eased(Ease.OutBack).Delayed(1f);
-            }
-        }
-
-        // The run is over: the course stops driving the slider, or it would overwrite the replay every frame.
-        MapManager.Instance!.OnEndMapSetting();
-        var reached = TopDistanceSlider.Value;
-        TopDistanceSlider.Value = 0f;
-        _bobHandle ??= BobSliderHandle;
-        TopDistanceSlider.TweenValue(reached, 1.5f).Delayed(0.5f).Eased(Ease.OutBack).WhenDone(_bobHandle);
+        ShowResult(isClear);
     }
 
     /// <summary>The claim button: a due interstitial first, then the claim whatever the ad does.</summary>
@@ -193,15 +157,105 @@ public sealed partial class UIManager
     public void OnClickGoTitle_FromResult()
     {
         InGame_PlayingGoldText.SceneObject.SetActive(false);
+        // A replay cut short must not start the bob later, on the title; the handle only moved if it bobbed.
+        Tween.KillByTarget(TopDistanceSlider);
         var handle = Top_SliderHandle.Transform;
         Tween.KillByTarget(handle);
-        handle.Position = HandlePos;
+        if (_handleBobbing)
+            handle.Position = HandlePos;
+        _handleBobbing = false;
         UI_StateMachine.SetTrigger(ScreenNames.Title_FromResult);
         var game = GameManager.Instance!;
         game.StartInitialize(false);
         game.TitleStateSetting(false);
         SoundManager.Instance!.OnBGMSoundControl(true);
     }
+
+    private void OpenAfterTimeUp() => ShowResult(false);
+
+    private void ShowResult(bool isClear)
+    {
+        HideTimeUp();
+        var game = GameManager.Instance!;
+        var tables = TableManager.Instance!;
+        var gold = game.PlayingGold;
+
+        Result_TitleText.Content = LastRunEnding switch
+        {
+            RunEnding.Clear => "STAGE CLEAR!",
+            RunEnding.Left => "LEFT THE RUN",
+            _ => "TIME UP!",
+        };
+        // A left run gave its base reward back before the end added it, so the run's own gold is what stays.
+        RewardBase = LastRunEnding == RunEnding.Left ? 0 : tables.ConfigData_Property.DEFAULT_REWARD_GOLD;
+        RewardStage = 0;
+        Result_GoldText.SceneObject.SetActive(!isClear);
+        Result_BaseRewardText.SceneObject.SetActive(!isClear && RewardBase > 0);
+        Result_StageRewardText.SceneObject.SetActive(false);
+        Result_TotalText.SceneObject.SetActive(!isClear);
+        Result_AbilityGoldText.SceneObject.SetActive(!isClear);
+        ClearGiftBox.SetActive(isClear);
+
+        RewardGold = gold;
+        if (isClear)
+        {
+            var box = ClearGiftBox.Transform;
+            box.LocalRotation = Quaternion.Identity;
+            box.LocalScale = Vector3.One;
+            // The end point has already moved the course on to the next stage, wrapping after the last.
+            var stages = tables.Stage_List.Count;
+            var cleared = MapManager.Instance!.Player_Map_Stage - 1;
+            if (cleared <= 0)
+                cleared = stages;
+            RewardStage = tables.StageClearRewardList[cleared - 1].REWARD;
+            RewardGold += RewardStage;
+        }
+
+        Tween.Scale(Top_GoldIcon.Transform, 1f, 0.5f).Eased(Ease.OutBack);
+        var runGold = InGame_PlayingGoldText.SceneObject;
+        Tween.Scale(runGold.Transform, 0f, 0.5f).Eased(Ease.InBack).WhenDone(() => runGold.SetActive(false));
+
+        UI_StateMachine.SetTrigger(ScreenNames.Result_FromInGame);
+
+        Result_ClaimButton.SceneObject.SetActive(true);
+        Result_ClaimButton.Interactable = true;
+        AnimationText_Gold.SceneObject.SetActive(false);
+        Result_RewardPanel.SetActive(false);
+
+        var bonus = (int)MathF.Floor(game.Reward_Rate * gold);
+        RewardBonus = bonus;
+        RewardGold += bonus;
+        Result_GoldText.Content = GetCommaText(gold - RewardBase) + " GOLD";
+        Result_BaseRewardText.Content = "+" + GetCommaText(RewardBase) + " GOLD";
+        Result_StageRewardText.Content = "+" + GetCommaText(RewardStage) + " GOLD";
+        Result_TotalText.Content = GetCommaText(RewardGold) + " GOLD";
+
+        var bonusText = Result_AbilityGoldText.SceneObject;
+        if (bonus <= 0)
+        {
+            bonusText.SetActive(false);
+        }
+        else
+        {
+            bonusText.Transform.LocalScale = Vector3.Zero;
+            Result_AbilityGoldText.Content = "+" + GetCommaText(bonus) + " GOLD";
+            // On a clear the bonus shows when the gift box opens.
+            if (!isClear)
+            {
+                bonusText.SetActive(true);
+                Tween.Scale(bonusText.Transform, 1f, 1f).Eased(Ease.OutBack).Delayed(1f);
+            }
+        }
+
+        // The run is over: the course stops driving the slider, or it would overwrite the replay every frame.
+        MapManager.Instance!.OnEndMapSetting();
+        var reached = TopDistanceSlider.Value;
+        TopDistanceSlider.Value = 0f;
+        _handleBobbing = false;
+        _bobHandle ??= BobSliderHandle;
+        TopDistanceSlider.TweenValue(reached, 1.5f).Delayed(0.5f).Eased(Ease.OutBack).WhenDone(_bobHandle);
+    }
+
 
     private void ClaimReward()
     {
@@ -215,6 +269,9 @@ public sealed partial class UIManager
         {
             var box = ClearGiftBox.Transform;
             _openGiftBox ??= OpenGiftBox;
+            // The waiting pulse gives way to the shake.
+            Tween.KillByTarget(box);
+            box.LocalScale = Vector3.One;
             Tween.ShakeRotation(box, 1f, new Vector3(0f, 0f, 20f), 10, 90f, true).Eased(Ease.InBack);
             Tween.ShakeScale(box, 0.9f, new Vector3(0.5f, 0.5f, 0f), 10, 90f, true).Eased(Ease.InBack).WhenDone(_openGiftBox);
             return;
@@ -231,10 +288,11 @@ public sealed partial class UIManager
         box.LocalScale = Vector3.One;
         Tween.Scale(box, 0f, 0.5f).WhenDone(() => boxObject.SetActive(false));
 
-        var goldText = Result_GoldText.SceneObject;
-        goldText.Transform.LocalScale = Vector3.Zero;
-        goldText.SetActive(true);
-        Tween.Scale(goldText.Transform, 1f, 0.5f).Eased(Ease.OutBack);
+        PopIn(Result_GoldText);
+        if (RewardBase > 0)
+            PopIn(Result_BaseRewardText);
+        PopIn(Result_StageRewardText);
+        PopIn(Result_TotalText);
 
         if (RewardBonus > 0)
         {
@@ -243,6 +301,14 @@ public sealed partial class UIManager
             Tween.Scale(bonusText.Transform, 1f, 0.5f).Eased(Ease.OutBack);
         }
         PayReward(RewardGold, _claimeCallback!);
+    }
+
+    private static void PopIn(Text line)
+    {
+        var shown = line.SceneObject;
+        shown.Transform.LocalScale = Vector3.Zero;
+        shown.SetActive(true);
+        Tween.Scale(shown.Transform, 1f, 0.5f).Eased(Ease.OutBack);
     }
 
     private void PayReward(int amount, Action then)
@@ -265,6 +331,10 @@ public sealed partial class UIManager
     {
         _onRouletteSplit ??= OnRouletteSplit;
         RouletteController.RunRoulette(_onRouletteSplit);
+        // The swing has put the needle at its start: the button shows that sector from this frame on, not
+        // the sector the last roulette stopped in.
+        var split = RouletteController.GetCurrRouletteSplit(false);
+        OnRouletteSplit(split.MultipleValue, split.SplitColor);
     }
 
     private void OnRouletteSplit(int multiple, Color color)
@@ -300,6 +370,7 @@ public sealed partial class UIManager
     {
         var handle = Top_SliderHandle.Transform;
         HandlePos = handle.Position;
+        _handleBobbing = true;
         Tween.MoveY(handle, HandlePos.Y + 1.5f, 0.5f).Eased(Ease.InBounce).Looped(-1, LoopType.Yoyo);
     }
 
@@ -308,6 +379,9 @@ public sealed partial class UIManager
         Result_TitleText = null!;
         Result_GoldText = null!;
         Result_AbilityGoldText = null!;
+        Result_BaseRewardText = null!;
+        Result_StageRewardText = null!;
+        Result_TotalText = null!;
         ClearGiftBox = null!;
         Result_ClaimButton = null!;
         Result_RewardPanel = null!;
@@ -328,5 +402,6 @@ public sealed partial class UIManager
         _onAdRewardFail = null;
         _openGiftBox = null;
         _onRouletteSplit = null;
+        _openAfterTimeUp = null;
     }
 }

@@ -18,9 +18,7 @@ public sealed partial class UIManager
     public void OnClickTitle_FromShop()
     {
         UI_StateMachine.SetTrigger(ScreenNames.Title_FromShop);
-        var game = GameManager.Instance!;
-        game.TitleStateSetting(true);
-        Top_GoldText.Content = GetCommaText(game.Player_Gold);
+        GameManager.Instance!.TitleStateSetting(true);
     }
 
     private void ReleaseShopFields() => ShopMng = null!;

@@ -76,7 +76,6 @@ public sealed partial class UIManager
         var game = GameManager.Instance!;
         game.Player_Gold += TestGoldGrant;
         game.OnSet_PrefsData();
-        Top_GoldText.Content = GetCommaText(game.Player_Gold);
     }
 
     /// <summary>Wipes every saved entry and closes the game, so the next launch is a first launch.</summary>

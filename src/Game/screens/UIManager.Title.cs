@@ -54,6 +54,9 @@ public sealed partial class UIManager
     /// <summary>Price shown on the ad-upgrade button.</summary>
     public Text Title_AdUpgradeText = null!;
 
+    /// <summary>Where the next run starts: "STAGE {0} · LEVEL {1}".</summary>
+    public Text Title_StartPointText = null!;
+
     /// <summary>Buy the next level with gold.</summary>
     public Button Title_UpgradeBtn = null!;
 
@@ -97,10 +100,11 @@ public sealed partial class UIManager
     /// <summary>The upgrade buttons: with gold (false) or with a rewarded ad (true).</summary>
     public void OnClickUpgradeButton(bool isWatchAD) => AbilityUpgrade(isWatchAD, false);
 
-    /// <summary>Refreshes the title: the gold, and the first tab when entering (<paramref name="isInit"/>), else the selected one.</summary>
+    /// <summary>Refreshes the title: the start of the next run, and the first tab when entering (<paramref name="isInit"/>), else the selected one.</summary>
     public void OnTitleUISetting(bool isInit)
     {
-        Top_GoldText.Content = GetCommaText(GameManager.Instance!.Player_Gold);
+        var map = MapManager.Instance!;
+        Title_StartPointText.Content = string.Format(CultureInfo.InvariantCulture, "STAGE {0} · LEVEL {1}", map.Player_Map_Stage, map.Player_Map_Level);
         OnAbilityTabUpdate(isInit ? 1 : (int)UpgradeButtonType);
     }
 
@@ -175,7 +179,8 @@ public sealed partial class UIManager
             Title_AdUpgradeBtn.SceneObject.SetActive(false);
             Title_UpgradePriceText.Content = GetCommaText(UpgradePriceGold);
             Title_UpgradePriceText.Color = gold < UpgradePriceGold ? RedColor : Color.White;
-            Title_UpgradeBtn.Interactable = gold >= UpgradePriceGold;
+            // Live even when the gold is short, so the press is told why it buys nothing.
+            Title_UpgradeBtn.Interactable = true;
             Title_UpgradeBtn.SceneObject.SetActive(true);
         }
     }
@@ -232,10 +237,14 @@ public sealed partial class UIManager
             return;
         }
 
-        // Every gold press arms the ad offer for when the next level is out of reach; the ad path disarms it.
-        UpgradeAD_Active = !adUpgrade;
+        // A press the gold cannot pay is refused; it arms nothing, as the ad is offered only after a purchase.
         if (game.Player_Gold < UpgradePriceGold)
+        {
+            RefusePrice(Title_UpgradePriceText);
             return;
+        }
+        // Every gold purchase arms the ad offer for when the next level is out of reach; the ad path disarms it.
+        UpgradeAD_Active = !adUpgrade;
         game.Player_Gold -= UpgradePriceGold;
         switch (UpgradeButtonType)
         {
@@ -292,6 +301,7 @@ public sealed partial class UIManager
         Title_AbilityLevelText = null!;
         Title_UpgradePriceText = null!;
         Title_AdUpgradeText = null!;
+        Title_StartPointText = null!;
         Title_UpgradeBtn = null!;
         Title_AdUpgradeBtn = null!;
         Title_RecoveryEffect = null!;

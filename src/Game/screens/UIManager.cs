@@ -48,9 +48,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>Combo animations started since the rider was last reset or fell.</summary>
     public int RotateLayerCount { get; set; }
 
-    /// <summary>The gold the run's counter shows; it catches up with the run's gold as coins arrive.</summary>
-    public int PlayingGold_UI { get; set; }
-
     /// <summary>The colour of a price the player cannot afford.</summary>
     public Color RedColor { get; private set; }
 
@@ -62,12 +59,14 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         base.OnCreate();
         RedColor = new Color(1f, 0.28627452f, 0.28627452f, 1f);
+        UiSystem.Of(World).Navigation.BackRequested += OnBackWithoutBackButton;
     }
 
     /// <inheritdoc />
     protected override void ReleaseFields()
     {
         base.ReleaseFields();
+        UnbindNumbers();
         UI_StateMachine = null!;
         TimeWatch = null!;
         JoyStick = null!;
@@ -82,11 +81,14 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         CheckPointBlack = default;
         RedColor = default;
         ReleaseHudFields();
+        ReleaseTimerFields();
+        ReleaseRefusalFields();
         ReleaseTitleFields();
         ReleaseResultFields();
         ReleasePauseFields();
         ReleaseShopFields();
         ReleaseTestPanelFields();
         ReleaseOverlayFields();
+        ReleaseControlsFields();
     }
 }

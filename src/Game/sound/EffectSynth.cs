@@ -295,6 +295,34 @@ internal static class EffectSynth
         return Finish(o, 0.5f);
     }
 
+    /// <summary>A clock's tick: a short wooden knock with a high click on top, urgent without being shrill.</summary>
+    public static float[] Tick()
+    {
+        var o = new float[(int)(0.09f * Rate)];
+        var knock = 0u;
+        var knockStep = SineTable.Step(880.0, Rate);
+        var click = 0u;
+        var clickStep = SineTable.Step(2640.0, Rate);
+        for (var i = 0; i < o.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var attack = Math.Min(1f, t / 0.0008f);
+            o[i] = attack * (0.8f * SineTable.At(knock) * MathF.Exp(-t / 0.025f) + 0.35f * SineTable.At(click) * MathF.Exp(-t / 0.006f));
+            knock += knockStep;
+            click += clickStep;
+        }
+        return Finish(o, 0.6f);
+    }
+
+    /// <summary>A refusal: two low, dull buzzes, the second lower, that say "not that" at a glance.</summary>
+    public static float[] Buzz()
+    {
+        var o = new float[(int)(0.36f * Rate)];
+        Brass(o, MusicScore.Frequency(MusicScore.NoteNumber("D3")), 0f, 0.1f, 0.8f);
+        Brass(o, MusicScore.Frequency(MusicScore.NoteNumber("A2")), 0.14f, 0.12f, 0.8f, bend: -0.04f);
+        return Finish(o, 0.55f);
+    }
+
     /// <summary>A splash: water thrown up and falling back, with bubbles.</summary>
     public static float[] Splash(uint seed)
     {

@@ -5,8 +5,8 @@ namespace Frostline;
 /// <summary>The game's clips: one per <see cref="SoundType"/> in id order, and the jump and flying variants.</summary>
 public sealed class SoundBank
 {
-    /// <summary>How many sound ids there are (the last id, <see cref="SoundType.FLYING"/>).</summary>
-    public const int SoundCount = (int)SoundType.FLYING;
+    /// <summary>How many sound ids there are (the last id, <see cref="SoundType.REFUSE"/>).</summary>
+    public const int SoundCount = (int)SoundType.REFUSE;
 
     /// <summary>A bank of the given clips; <paramref name="sounds"/> holds one clip per id, id v at index v - 1.</summary>
     public SoundBank(AudioClip[] sounds, AudioClip[] jumpSounds, AudioClip[] flyingSounds)

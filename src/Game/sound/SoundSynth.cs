@@ -47,6 +47,8 @@ public static class SoundSynth
             () => sounds[Index(SoundType.COIN_EXPLOSION)] = EffectSynth.CoinBurst(Seed(19)),
             () => sounds[Index(SoundType.CLICK)] = EffectSynth.Click(),
             () => sounds[Index(SoundType.WATER)] = EffectSynth.Splash(Seed(21)),
+            () => sounds[Index(SoundType.TIME_WARNING)] = EffectSynth.Tick(),
+            () => sounds[Index(SoundType.REFUSE)] = EffectSynth.Buzz(),
             () => flyings[0] = EffectSynth.Whoosh(Seed(22), 0.95f, 300f, 2600f, 800f),
             () => flyings[1] = EffectSynth.Whoosh(Seed(23), 0.8f, 420f, 3300f, 650f),
         };

@@ -48,7 +48,7 @@ public enum SoundType
     /// <summary>A stage end point reached.</summary>
     CLAER = 15,
 
-    /// <summary>An ability upgrade (carried with the set, not played).</summary>
+    /// <summary>A sparkle: played when the ads have unlocked a character.</summary>
     UPGRADE = 16,
 
     /// <summary>The start of a gold payout.</summary>
@@ -62,4 +62,10 @@ public enum SoundType
 
     /// <summary>A ramp launch; one of the flying variants.</summary>
     FLYING = 20,
+
+    /// <summary>One tick of the timer's last seconds.</summary>
+    TIME_WARNING = 21,
+
+    /// <summary>A press that cannot be honoured, such as a purchase without enough gold.</summary>
+    REFUSE = 22,
 }

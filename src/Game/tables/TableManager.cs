@@ -10,9 +10,11 @@ namespace Frostline;
 /// </summary>
 public sealed class TableManager : MonoSingleton<TableManager>
 {
-    // Extra length of the last level of each of the first four stages, tuned by hand against their end
-    // segments; the distance bar of a stage's last level measures against the level plus this.
-    private static readonly float[] LastLevelAdditions = [216f, 461f, 23f, 461f];
+    /// <summary>
+    /// Per stage, what its last level's length gains over its segments, so the distance bar meets 1 at the
+    /// end point: taken from the content's end segments (<see cref="StageEnds"/>).
+    /// </summary>
+    public float[] LastLevelAdditions = [];
 
     /// <summary>Configuration rows.</summary>
     public Table_Config_DataAsset ConfigDataAsset = new();
@@ -186,6 +188,7 @@ public sealed class TableManager : MonoSingleton<TableManager>
         Stage_List = null!;
         Stage_Level_MapSize.Clear();
         Stage_Level_MapSize = null!;
+        LastLevelAdditions = null!;
         Collision_Recovery_List.Clear();
         Collision_Recovery_List = null!;
         Addition_Time_List.Clear();
@@ -245,7 +248,7 @@ public sealed class TableManager : MonoSingleton<TableManager>
         StageClearRewardList.Sort(static (a, b) => a.STAGE.CompareTo(b.STAGE));
 
         BuildLevelLengths();
-        for (var s = 0; s < LastLevelAdditions.Length; s++)
+        for (var s = 0; s < LastLevelAdditions.Length && s < Stage_Level_MapSize.Count; s++)
         {
             var lengths = Stage_Level_MapSize[s];
             lengths[^1] += LastLevelAdditions[s];

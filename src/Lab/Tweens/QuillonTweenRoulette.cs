@@ -93,7 +93,9 @@ public sealed partial class QuillonTweenRoulette : Component
     }
 
     /// <inheritdoc />
-    protected override void OnFrame()
+    // After the frame's tweens have moved the needle: what is reported is the sector drawn this frame, which
+    // is also the one a press in the next frame stops the needle in.
+    protected override void OnLateFrame()
     {
         if (!IsSet(QtwRotator) || !QtwRotator!.IsTweening)
             return;

@@ -36,21 +36,33 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void While_an_overlay_has_the_pointer_the_world_sees_it_up_and_a_held_press_comes_back_after()
+    public void While_an_overlay_has_the_input_the_world_sees_nothing_down_and_what_was_held_stays_up_until_let_go()
     {
         using var host = TestWorlds.NewHost();
         var input = host.World.Input;
         host.PointerDown(new Vector2(100f, 100f));
-        Assert.True(input.PointerHeld);
+        host.Hold(Key.Enter, true);
+        host.World.Input.SetGamepadButton(GamepadButton.South, true);
+        host.Step();
+        Assert.True(input.PointerHeld && input.IsKeyHeld(Key.Enter) && input.IsButtonHeld(GamepadButton.South));
 
-        host.PointerTaken = true;
+        host.InputTaken = true;
         host.Step();
         Assert.False(input.PointerHeld);
         Assert.True(input.PointerReleased);
+        Assert.False(input.IsKeyHeld(Key.Enter));
+        Assert.False(input.IsButtonHeld(GamepadButton.South));
         Assert.Equal(new Vector2(100f, 100f), input.PointerPosition);
 
-        host.PointerTaken = false;
+        // The overlay closes under the held press: it must not act again behind it.
+        host.InputTaken = false;
         host.Step();
+        Assert.False(input.PointerPressed || input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButton.South));
+
+        host.PointerUp();
+        host.Hold(Key.Enter, false);
+        host.Step();
+        host.PointerDown(new Vector2(100f, 100f));
         Assert.True(input.PointerPressed);
     }
 }

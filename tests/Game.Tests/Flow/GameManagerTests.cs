@@ -121,13 +121,14 @@ public sealed class GameManagerTests
         var reward = rig.Tables.ConfigData_Property.DEFAULT_REWARD_GOLD;
 
         rig.Timer.RemainsTime = 0.01f;
-        rig.Seconds(1f);
+        rig.Seconds(rig.Ui.TimeUpMoment + 0.1f);
 
         Assert.Equal(40 + reward, rig.Game.PlayingGold);
         Assert.True(rig.Rider.GameOver);
         Assert.Equal(PlayerState.FALL, rig.Rider.CurrentState);
         Assert.Equal(ScreenNames.Result, rig.Ui.UI_StateMachine.CurrentName);
-        Assert.Equal((40 + reward).ToString(CultureInfo.InvariantCulture) + " GOLD", rig.Ui.Result_GoldText.Content);
+        Assert.Equal("40 GOLD", rig.Ui.Result_GoldText.Content);
+        Assert.Equal("+" + reward.ToString(CultureInfo.InvariantCulture) + " GOLD", rig.Ui.Result_BaseRewardText.Content);
     }
 
     [Fact]

@@ -54,10 +54,14 @@ public sealed class TimeManagerTests
         timer.RemainsTime = GameRig.FrameTime;
         rig.Step();
 
-        Assert.Equal(1, ends);
+        // The run is over in that frame; the result waits for the time-up moment.
+        Assert.True(rig.Rider.GameOver);
+        Assert.True(rig.Ui.InGame_TimeUpText.SceneObject.ActiveInHierarchy);
         Assert.False(timer.TimerSwitch);
         Assert.Equal(0f, timer.LifeSlider.Value);
         Assert.True(timer.RemainsTime <= 0f);
+        rig.Seconds(rig.Ui.TimeUpMoment + 0.1f);
+        Assert.Equal(1, ends);
         rig.Seconds(3f);
         Assert.Equal(1, ends);
     }
@@ -93,10 +97,10 @@ public sealed class TimeManagerTests
     }
 
     [Theory]
-    [InlineData(0.05f, false, "+0")]
-    [InlineData(1.26f, false, "+12")]
-    [InlineData(2.5f, true, "+25")]
-    public void Gained_time_shows_in_whole_tenths_by_the_gauge_point_or_by_the_slider_for_a_checkpoint(float seconds, bool isCheckPoint, string shown)
+    [InlineData(0.05f, false, "+0.0s")]
+    [InlineData(1.26f, false, "+1.2s")]
+    [InlineData(2.5f, true, "+2.5s")]
+    public void Gained_time_shows_in_seconds_to_a_tenth_by_the_gauge_point_or_by_the_slider_for_a_checkpoint(float seconds, bool isCheckPoint, string shown)
     {
         using var rig = new GameRig().Riding();
         var before = TextsUnder(rig.Ui.InGamePanel);

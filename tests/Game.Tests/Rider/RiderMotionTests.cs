@@ -47,16 +47,21 @@ public sealed class RiderMotionTests
     }
 
     [Theory]
+    // a held key (no share), or the stick at a share of its deflection
     [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
     [InlineData(false, 0.5f)]
-    public void Steering_moves_sideways_at_full_speed_by_key_and_at_its_share_by_the_stick(bool byKey, float share)
+    [InlineData(false, 0.25f)]
+    public void Steering_moves_sideways_at_full_speed_by_a_held_key_and_by_the_stick_along_its_response_curve(bool byKey, float share)
     {
         using var rig = new GameRig().Riding();
         var rider = rig.Rider;
+        var feel = rig.Scene.Steering.Feel;
 
         if (byKey)
         {
             rig.Press(Key.Right);
+            rig.Seconds(feel.KeyRampTime);
         }
         else
         {
@@ -67,9 +72,46 @@ public sealed class RiderMotionTests
         }
         rig.Step(3);
 
-        Assert.Equal(rider.HorizonMovePower * share, rig.RiderVelocity.X, 3);
+        var expected = byKey ? 1f : feel.StickRate(share);
+        Assert.Equal(rider.HorizonMovePower * expected, rig.RiderVelocity.X, 3);
+        // Below full deflection the curve steers finer than the deflection itself.
+        if (share < 1f)
+            Assert.True(expected < share, $"rate {expected} at deflection {share}");
         Assert.True(rig.Game.HorizonMoveSwitch);
         Assert.False(rig.Game.LeftMove);
+    }
+
+    [Fact]
+    public void A_held_key_ramps_up_to_full_steer_and_eases_off_when_let_go()
+    {
+        using var rig = new GameRig().Riding();
+        var rider = rig.Rider;
+        var feel = rig.Scene.Steering.Feel;
+        Assert.True(feel.KeyRampTime > 0.1f && feel.KeyReleaseTime > 0.1f, "the shipped feel ramps and eases");
+
+        rig.Press(Key.Left);
+        rig.Step();
+        var early = -rig.RiderVelocity.X;
+        rig.Seconds(feel.KeyRampTime * 0.5f);
+        var midway = -rig.RiderVelocity.X;
+        rig.Seconds(feel.KeyRampTime * 0.5f + 0.05f);
+        var full = -rig.RiderVelocity.X;
+
+        Assert.InRange(early, 0.01f, rider.HorizonMovePower * 0.25f);
+        Assert.InRange(midway, early + 0.5f, rider.HorizonMovePower * 0.75f);
+        Assert.Equal(rider.HorizonMovePower, full, 3);
+
+        rig.Release(Key.Left);
+        rig.Step(2);
+        var easing = -rig.RiderVelocity.X;
+        Assert.True(rig.Game.HorizonMoveSwitch, "still steering while it eases off");
+        Assert.InRange(easing, 0.5f, rider.HorizonMovePower - 0.5f);
+        rig.Seconds(feel.KeyReleaseTime + 0.05f);
+
+        Assert.False(rig.Game.HorizonMoveSwitch);
+        Assert.InRange(rig.RiderVelocity.X, -0.5f, 0.01f);
+        rig.Step(2);
+        Assert.Equal(0f, rig.RiderVelocity.X, 3);
     }
 
     [Theory]
@@ -134,7 +176,8 @@ public sealed class RiderMotionTests
         var rider = rig.Rider;
 
         rig.Press(Key.Left);
-        var steps = (int)MathF.Ceiling(rider.TurnTime / GameRig.FrameTime);
+        // The key's steer, and so the lean's target, grows over the ramp time.
+        var steps = (int)MathF.Ceiling((rider.TurnTime + rig.Scene.Steering.Feel.KeyRampTime) / GameRig.FrameTime);
         rig.Step(steps / 2);
         var halfway = Lean(rider);
         rig.Step(steps);

@@ -59,7 +59,8 @@ public sealed class SteeringLessonTests
         rig.Step(3);
         Assert.True(rig.Game.HorizonMoveSwitch);
         Assert.False(rig.Game.LeftMove);
-        Assert.Equal(0.7f, rig.Game.HorizonMoveRate, 3);
+        // The stick's rest (0.2) is taken off before its response curve.
+        Assert.Equal(rig.Scene.Steering.Feel.StickRate((0.7f - 0.2f) / 0.8f), rig.Game.HorizonMoveRate, 3);
         var turns = sounds.Count(AudioCallKind.Start, nameof(SoundType.LANDING_SUCCESS));
 
         rig.World.Input.SetGamepad(new Vector2(-0.9f, 0f), false);
@@ -96,7 +97,7 @@ public sealed class SteeringLessonTests
         rig.Step(3);
 
         Assert.True(rig.Game.HorizonMoveSwitch);
-        Assert.Equal(0.6f, rig.Game.HorizonMoveRate, 3);
+        Assert.Equal(rig.Scene.Steering.Feel.StickRate(0.6f), rig.Game.HorizonMoveRate, 3);
     }
 
     // A run paused in a lesson, as the lesson's volume leaves it: time stopped, the lesson and the dim panel up.

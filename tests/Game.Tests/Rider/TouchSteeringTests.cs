@@ -46,7 +46,7 @@ public sealed class TouchSteeringTests
         Assert.True(steering.GO_LeftActive.ActiveSelf);
         Assert.False(steering.GO_RightActive.ActiveSelf);
         Assert.InRange(sounds.Count(AudioCallKind.Start, nameof(SoundType.LANDING_SUCCESS)), turns + 1, turns + 2);
-        Assert.Equal(0.8f, rig.Game.HorizonMoveRate, 3);
+        Assert.Equal(steering.Feel.StickRate(0.8f), rig.Game.HorizonMoveRate, 3);
     }
 
     [Fact]
@@ -74,12 +74,13 @@ public sealed class TouchSteeringTests
         rig.Press(Key.Right);
         Assert.False(rig.Game.LeftMove);
         rig.Release(Key.Right);
-        rig.Step(3);
+        rig.Seconds(rig.Scene.Steering.Feel.KeyRampTime + 0.1f);
 
         Assert.True(rig.Game.HorizonMoveSwitch);
         Assert.True(rig.Game.LeftMove);
         Assert.Equal(-rig.Rider.HorizonMovePower, rig.RiderVelocity.X, 3);
         rig.Release(Key.Left);
+        rig.Seconds(rig.Scene.Steering.Feel.KeyReleaseTime + 0.05f);
         Assert.False(rig.Game.HorizonMoveSwitch);
     }
 

@@ -29,6 +29,8 @@ public sealed class SceneTuningTests
     [InlineData("rider.json", "\"MovePower\": 48", "\"MovePowr\": 48", "MovePower: is missing")]
     [InlineData("rider.json", "\"JumpPower\": 6,", "\"JumpPower\": 6, \"Jump\": 7,", "Jump: is not a known field")]
     [InlineData("rider.json", "\"CameraChasingPoint\": [0, 0.8, 0]", "\"CameraChasingPoint\": [0, 0.8]", "CameraChasingPoint: must be three numbers [x, y, z]")]
+    [InlineData("rider.json", "\"StickExponent\": 1.6", "\"StickExponent\": 0", "Steering.StickExponent: must be 0.2 or more")]
+    [InlineData("rider.json", "\"KeyRampTime\": 0.2, ", "", "Steering.KeyRampTime: is missing")]
     [InlineData("camera.json", "\"FieldOfView\": 60", "\"FieldOfView\": 200", "FieldOfView: must be 179 or less")]
     [InlineData("camera.json", "\"ShopPose\": { \"Position\"", "\"ShopPose\": { \"Place\"", "ShopPose.Position: is missing")]
     [InlineData("roulette.json", "\"From\": -60, \"To\": -36", "\"From\": -55, \"To\": -36", "Sectors: leave the needle's swing uncovered from -60 degrees")]
@@ -36,6 +38,8 @@ public sealed class SceneTuningTests
     [InlineData("roulette.json", "\"Multiplier\": 5", "\"Multiplier\": 2.5", "Sectors[0].Multiplier: must be a whole number")]
     [InlineData("roulette.json", "\"From\": -8, \"To\": 8", "\"From\": 8, \"To\": -8", "Sectors[0].To: must be above From")]
     [InlineData("roulette.json", "\"AngleEnd\": 60", "\"AngleEnd\": -70", "AngleEnd: must be above AngleStart")]
+    [InlineData("hud.json", "\"LowTimeWarning\": 5", "\"LowTimeWarning\": 90", "LowTimeWarning: must be 60 or less")]
+    [InlineData("hud.json", "\"TimeUpMoment\": 1.2", "\"TimeUpMomnt\": 1.2", "TimeUpMoment: is missing")]
     public void A_bad_tuning_file_stops_start_up_with_one_line_naming_the_file_and_the_field(string file, string find, string replace, string problem)
     {
         using var content = new ContentCopy();

@@ -43,7 +43,7 @@ public sealed class AbilityUpgradeFlowTests
         Assert.False(ui.IsAdUpgradeOffered);
         Assert.False(ui.Title_AdUpgradeBtn.SceneObject.ActiveSelf);
         Assert.True(ui.Title_UpgradeBtn.SceneObject.ActiveSelf);
-        Assert.False(ui.Title_UpgradeBtn.Interactable);
+        Assert.True(ui.Title_UpgradeBtn.Interactable);
         Assert.Equal(UIManager.GetCommaText(levels[2].PRICE), ui.Title_UpgradePriceText.Content);
         Assert.Equal(ui.RedColor, ui.Title_UpgradePriceText.Color);
     }
@@ -88,22 +88,28 @@ public sealed class AbilityUpgradeFlowTests
     }
 
     [Fact]
-    public void A_press_without_enough_gold_arms_the_offer_but_buys_nothing()
+    public void A_press_without_enough_gold_is_refused_out_loud_buys_nothing_and_arms_no_ad_offer()
     {
         using var rig = new GameRig().Boot();
-        rig.Game.Player_Gold = rig.Tables.Collision_Recovery_List[0].PRICE - 1;
+        var price = rig.Tables.Collision_Recovery_List[0].PRICE;
+        rig.Game.Player_Gold = price - 1;
         rig.EnterTitle();
         var ui = rig.Ui;
+        var text = ui.Title_UpgradePriceText;
+        var sounds = new SoundsHeard(rig);
 
-        // The button is not interactable then, so the handler is called as a scene object would.
-        Assert.False(ui.Title_UpgradeBtn.Interactable);
         rig.Click(ui.Title_UpgradeBtn);
-        Assert.False(ui.IsAdUpgradeOffered);
-        ui.OnClickUpgradeButton(false);
 
-        Assert.True(ui.IsAdUpgradeOffered);
+        // The price shakes and flashes while the refusal plays.
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, text.Transform.LocalRotation);
+        Assert.Equal(1, sounds.Count(SoundType.REFUSE));
+        rig.Seconds(0.6f);
+        Assert.Equal(ui.RedColor, text.Color);
+        Assert.Equal(System.Numerics.Quaternion.Identity, text.Transform.LocalRotation);
+        Assert.False(ui.IsAdUpgradeOffered);
+        Assert.False(ui.Title_AdUpgradeBtn.SceneObject.ActiveSelf);
         Assert.Equal(1, rig.Game.Player_RecoveryLevel);
-        Assert.Equal(rig.Tables.Collision_Recovery_List[0].PRICE - 1, rig.Game.Player_Gold);
+        Assert.Equal(price - 1, rig.Game.Player_Gold);
     }
 
     [Theory]

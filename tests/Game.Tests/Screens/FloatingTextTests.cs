@@ -7,11 +7,11 @@ public sealed class FloatingTextTests
 {
     [Theory]
     // seconds -> text: tenths of a second, floored, without a decimal point
-    [InlineData(0.05f, "+0")]
-    [InlineData(1.26f, "+12")]
-    [InlineData(2.5f, "+25")]
-    [InlineData(10f, "+100")]
-    public void Time_gained_reads_in_floored_tenths_and_goes_away_by_itself(float seconds, string text)
+    [InlineData(0.05f, "+0.0s")]
+    [InlineData(1.26f, "+1.2s")]
+    [InlineData(2.5f, "+2.5s")]
+    [InlineData(10f, "+10.0s")]
+    public void Time_gained_reads_in_seconds_floored_to_a_tenth_and_goes_away_by_itself(float seconds, string text)
     {
         using var rig = new GameRig().Boot().EnterTitle().StartRun();
 
@@ -42,9 +42,9 @@ public sealed class FloatingTextTests
     }
 
     [Theory]
-    [InlineData(1.26f, "-12")]
-    [InlineData(0.09f, "-0")]
-    public void Time_lost_reads_in_tenths_by_the_rider_then_fades_and_shrinks(float seconds, string text)
+    [InlineData(1.26f, "-1.2s")]
+    [InlineData(0.09f, "-0.0s")]
+    public void Time_lost_reads_in_seconds_to_a_tenth_by_the_rider_then_fades_and_shrinks(float seconds, string text)
     {
         using var rig = new GameRig().Boot().EnterTitle().StartRun();
 

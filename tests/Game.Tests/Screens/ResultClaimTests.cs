@@ -12,7 +12,7 @@ public sealed class ResultClaimTests
     private const string GoldKey = "Player_Gold";
 
     [Fact]
-    public void A_failed_run_of_100_gold_at_rate_015_shows_100_and_15_and_the_claim_pays_115_at_the_end_of_the_count()
+    public void A_failed_run_of_100_gold_at_rate_015_shows_15_more_and_the_claim_pays_the_total_of_115_at_the_end_of_the_count()
     {
         using var rig = new GameRig().Riding();
         var ui = rig.Ui;
@@ -25,7 +25,7 @@ public sealed class ResultClaimTests
         rig.Until(() => rig.Ui.UI_StateMachine.CurrentName == ScreenNames.Result, 2f, "the result to open");
         rig.Seconds(2.2f);
 
-        Assert.Equal("100 GOLD", ui.Result_GoldText.Content);
+        Assert.Equal("115 GOLD", ui.Result_TotalText.Content);
         Assert.Equal("+15 GOLD", ui.Result_AbilityGoldText.Content);
         Assert.True(ui.Result_AbilityGoldText.SceneObject.ActiveInHierarchy);
 
@@ -77,7 +77,11 @@ public sealed class ResultClaimTests
 
         rig.Until(() => ui.GoldEffectMng.IsPaying, 1f, "the box to open");
         Assert.True(ui.Result_GoldText.SceneObject.ActiveSelf);
-        Assert.Equal(UIManager.GetCommaText(rig.Tables.ConfigData_Property.DEFAULT_REWARD_GOLD) + " GOLD", ui.Result_GoldText.Content);
+        Assert.Equal("0 GOLD", ui.Result_GoldText.Content);
+        Assert.Equal("+" + UIManager.GetCommaText(rig.Tables.ConfigData_Property.DEFAULT_REWARD_GOLD) + " GOLD", ui.Result_BaseRewardText.Content);
+        Assert.Equal("+" + UIManager.GetCommaText(rig.Tables.StageClearRewardList[cleared - 1].REWARD) + " GOLD", ui.Result_StageRewardText.Content);
+        Assert.True(ui.Result_StageRewardText.SceneObject.ActiveSelf);
+        Assert.Equal(UIManager.GetCommaText(expected) + " GOLD", ui.Result_TotalText.Content);
         Assert.Equal("+" + UIManager.GetCommaText(expected) + " GOLD", ui.AnimationText.Content);
         rig.Seconds(0.6f);
         Assert.False(ui.ClearGiftBox.ActiveSelf);

@@ -70,12 +70,12 @@ public sealed class RunScreenFlowTests
         using var rig = new GameRig().Boot().EnterTitle();
         var play = rig.Scene.Buttons.Play.Rect.GetScreenPoint(new Vector2(0.5f));
 
-        rig.Host.PointerTaken = true;
+        rig.Host.InputTaken = true;
         rig.Host.Click(play);
         rig.Step();
         Assert.Equal(ScreenNames.Title, rig.Ui.UI_StateMachine.CurrentName);
 
-        rig.Host.PointerTaken = false;
+        rig.Host.InputTaken = false;
         rig.StartRun();
         Assert.Equal(ScreenNames.InGame, rig.Ui.UI_StateMachine.CurrentName);
     }

@@ -139,7 +139,8 @@ public sealed class ShopTests
         Browse(rig, left: false, times: 1);
         Assert.Equal("buy", Shown(shop));
         Assert.Equal(UIManager.GetCommaText(price), shop.BuyBtn_CostText.Content);
-        Assert.Equal(bought, shop.BuyButton.Interactable);
+        // Live either way: a press the gold cannot pay is refused out loud.
+        Assert.True(shop.BuyButton.Interactable);
         Assert.Equal(bought ? Color.White : rig.Ui.RedColor, shop.BuyBtn_CostText.Color);
 
         rig.Click(shop.BuyButton);

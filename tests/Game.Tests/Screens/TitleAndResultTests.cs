@@ -22,7 +22,8 @@ public sealed class TitleAndResultTests
         Assert.Equal($"Reduce the debuff time {100 / levels.Count}%", ui.Title_AbilityInfoText.Content);
         Assert.Equal(UIManager.GetCommaText(levels[0].PRICE), ui.Title_UpgradePriceText.Content);
         Assert.Equal(ui.RedColor, ui.Title_UpgradePriceText.Color);
-        Assert.False(ui.Title_UpgradeBtn.Interactable);
+        // Live all the same: its press is refused out loud.
+        Assert.True(ui.Title_UpgradeBtn.Interactable);
         Assert.False(ui.Title_AdUpgradeBtn.SceneObject.ActiveSelf);
         Assert.Same(ui.RecoveryLineSprite, ui.Title_LineImage.Sprite);
         Assert.Equal(ScreenNames.Title, ui.UI_StateMachine.CurrentName);
@@ -67,19 +68,22 @@ public sealed class TitleAndResultTests
     }
 
     [Fact]
-    public void A_failed_run_pays_its_gold_plus_the_reward_rate_bonus_which_pops_in_after_a_second()
+    public void A_failed_run_pays_its_gold_the_base_reward_and_the_reward_rate_bonus_which_pops_in_after_a_second()
     {
         using var rig = new GameRig().Riding();
+        var reward = rig.Tables.ConfigData_Property.DEFAULT_REWARD_GOLD;
         rig.Game.Reward_Rate = 0.15f;
-        rig.Game.PlayingGold = 100 - rig.Tables.ConfigData_Property.DEFAULT_REWARD_GOLD;
+        rig.Game.PlayingGold = 100 - reward;
 
         rig.Game.OnGameFailEnd(false);
 
         var ui = rig.Ui;
-        Assert.Equal("REWARD!", ui.Result_TitleText.Content);
+        Assert.Equal("TIME UP!", ui.Result_TitleText.Content);
         Assert.Equal(115, ui.ResultRewardGold);
-        Assert.Equal("100 GOLD", ui.Result_GoldText.Content);
+        Assert.Equal(UIManager.GetCommaText(100 - reward) + " GOLD", ui.Result_GoldText.Content);
+        Assert.Equal("+" + UIManager.GetCommaText(reward) + " GOLD", ui.Result_BaseRewardText.Content);
         Assert.Equal("+15 GOLD", ui.Result_AbilityGoldText.Content);
+        Assert.Equal("115 GOLD", ui.Result_TotalText.Content);
         Assert.False(ui.ClearGiftBox.ActiveSelf);
         Assert.True(ui.Result_ClaimButton.Interactable);
         Assert.Equal(0f, ui.Result_AbilityGoldText.Transform.LocalScale.X);

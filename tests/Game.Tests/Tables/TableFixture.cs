@@ -5,6 +5,9 @@ namespace Frostline.Game.Tests.Tables;
 /// <summary>Small in-code tables for the table manager: four one-level stages and one row per other table.</summary>
 public sealed class TableFixture
 {
+    /// <summary>What each stage's last level gains over its segments, as the scene takes it from the end segments.</summary>
+    public float[] LastLevelAdditions { get; set; } = [];
+
     public List<Table_Config_DataJson> Config { get; } = [ConfigRow(1, defaultCharacter: 1)];
 
     public List<Table_Character_InfoJson> Characters { get; } = [Character(1, "Rider_A", booth: 1, visible: true)];
@@ -82,6 +85,7 @@ public sealed class TableFixture
         {
             Character_Objects = ModelNames.Select(name => world.CreateObject(name)).ToArray(),
             Map_Prefabs = TemplateNames.Select(name => new ObjectTemplate(name, static _ => { })).ToArray(),
+            LastLevelAdditions = LastLevelAdditions,
         };
         manager.ConfigDataAsset.Build(Config.ToArray());
         manager.Character_InfoAsset.Build(Characters.ToArray());

@@ -52,25 +52,24 @@ public sealed class TableManagerTests
     }
 
     [Theory]
-    [InlineData(1, 216f)]
-    [InlineData(2, 461f)]
-    [InlineData(3, 23f)]
-    [InlineData(4, 461f)]
+    [InlineData(1, -70f)]
+    [InlineData(2, 12.5f)]
+    [InlineData(4, 0f)]
     [InlineData(5, 0f)]
     public void Level_lengths_sum_the_segments_and_the_last_level_gets_its_stage_addition(int stage, float addition)
     {
         using var host = NewHost();
-        var tables = new TableFixture();
+        var tables = new TableFixture { LastLevelAdditions = [-70f, 12.5f, 0f] };
         tables.Course.RemoveAll(s => s.STAGE == stage);
         tables.Course.AddRange([
             Segment(101, stage, level: 1, flow: 0, size: 10, start: 30),
             Segment(102, stage, level: 1, flow: 1, size: 20),
-            Segment(103, stage, level: 2, flow: 2, size: 30, start: 30),
+            Segment(103, stage, level: 2, flow: 2, size: 300, start: 30),
         ]);
 
         var manager = tables.Build(host);
 
-        Assert.Equal([0f, 30f, 30f + addition], manager.Stage_Level_MapSize[stage - 1]);
+        Assert.Equal([0f, 30f, 300f + addition], manager.Stage_Level_MapSize[stage - 1]);
     }
 
     [Fact]
@@ -208,7 +207,6 @@ public sealed class TableManagerTests
         { "stage below 1", t => t.Course.Add(Segment(9, stage: 0, level: 1, flow: 0, size: 1)), typeof(ArgumentOutOfRangeException) },
         { "stage skipped", t => t.Course.Add(Segment(9, stage: 6, level: 1, flow: 0, size: 1)), typeof(InvalidOperationException) },
         { "level skipped", t => t.Course.Add(Segment(9, stage: 2, level: 3, flow: 1, size: 1)), typeof(ArgumentOutOfRangeException) },
-        { "three stages", t => t.Course.RemoveAll(s => s.STAGE == 4), typeof(ArgumentOutOfRangeException) },
         { "empty collision recovery", t => t.CollisionRecovery.Clear(), typeof(ArgumentOutOfRangeException) },
         { "empty reward", t => t.Reward.Clear(), typeof(ArgumentOutOfRangeException) },
         { "empty addition time", t => t.AdditionTime.Clear(), typeof(ArgumentOutOfRangeException) },

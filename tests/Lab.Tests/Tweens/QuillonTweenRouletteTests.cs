@@ -147,10 +147,10 @@ public sealed class QuillonTweenRouletteTests
         TweenComponentWorld.PointNeedle(roulette, -40f);
         var reported = new List<int>();
 
-        // The needle crosses -15 at a third of a second; tracking runs before the frame's tweens,
-        // so it sees the crossing on the frame after.
+        // The needle crosses -15 at a third of a second, in the sixth frame; tracking runs after the frame's
+        // tweens, so it reports in that very frame, the one that draws the needle in the new sector.
         roulette.RunRoulette(reported.Add);
-        w.Run(0.375f);
+        w.Run(0.3125f);
         Assert.Empty(reported);
         w.Host.Step();
 
