@@ -12,9 +12,8 @@ namespace Frostline.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // Lit and fogged per vertex: the facets are flat, so a triangle's lit colour is one colour and only
-    // the fog changes across it; the software rasteriser then just interpolates a colour per pixel.
-    private const string VertexSource = """
+    // The light of one corner: the facets are flat, so lighting per vertex comes out as per pixel.
+    private const string LightingSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -27,22 +26,33 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float unlit;
-        out vec4 fragColor;
-        void main()
+        vec4 Lit(out vec3 position)
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec4 base = vertexColor * colDiffuse;
             vec3 lit = base.rgb * (ambient + sunColor * sun);
-            vec3 color = mix(lit, base.rgb, unlit);
+            return vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+
+        """;
+
+    // Fogged per vertex too: a triangle's lit colour is one colour and only the fog changes across it,
+    // so the software rasteriser just interpolates a colour per pixel.
+    private const string VertexSource = LightingSource + """
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position;
+            vec4 color = Lit(position);
             float fog = smoothstep(fogRange.x, fogRange.y, distance(position, viewPosition));
-            fragColor = vec4(mix(color, fogColor, fog), base.a);
+            fragColor = vec4(mix(color.rgb, fogColor, fog), color.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -57,32 +67,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Lit per vertex, fogged per pixel.
-    private const string PixelFogVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform float unlit;
+    // Fogged per pixel.
+    private const string PixelFogVertexSource = LightingSource + """
         out vec4 fragColor;
         out vec3 fragPosition;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec4 base = vertexColor * colDiffuse;
-            vec3 lit = base.rgb * (ambient + sunColor * sun);
-            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            fragColor = Lit(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
