@@ -9,10 +9,11 @@ public static class CourseRunProbe
 {
     /// <summary>What a stage run measured.</summary>
     public sealed record Figures(int Stage, float SimulatedSeconds, double WallSeconds, long Frames, long SteadyFrames,
-        long SteadyFramesAllocating, long MaxSteadyBytes, double MeanSteadyBytes, int MaxObjects, int ObjectsAtEnd)
+        long SteadyFramesAllocating, long MaxSteadyBytes, double MeanSteadyBytes, int MaxObjects, int ObjectsAtEnd,
+        int Placements, double MedianPlacementMs, double MaxPlacementMs, long MaxPlacementBytes)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"stage {Stage}: {SimulatedSeconds / WallSeconds:0} simulated s per wall s; {SteadyFramesAllocating} of {SteadyFrames} frames without a placement allocated (max {MaxSteadyBytes} B, mean {MeanSteadyBytes:0.0} B); objects alive max {MaxObjects}, at the end {ObjectsAtEnd}");
+            $"stage {Stage}: {SimulatedSeconds / WallSeconds:0} simulated s per wall s; {SteadyFramesAllocating} of {SteadyFrames} frames without a placement allocated (max {MaxSteadyBytes} B, mean {MeanSteadyBytes:0.0} B); {Placements} placement frames: median {MedianPlacementMs:0.00} ms, max {MaxPlacementMs:0.00} ms, max {MaxPlacementBytes} B; objects alive max {MaxObjects}, at the end {ObjectsAtEnd}");
     }
 
     /// <summary>Plays a run of <paramref name="stage"/> from level 1 after a warm-up run; <paramref name="prepare"/> sees the runner first.</summary>
@@ -33,10 +34,14 @@ public static class CourseRunProbe
         var watch = Stopwatch.StartNew();
         var placed = map.MapRenderQueue.Count > 0 ? map.MapRenderQueue.ToArray()[^1] : null;
         var quietFor = 0;
+        var placementMs = new List<double>();
+        long maxPlacementBytes = 0;
         while (!rider.GameOver && simulated < 900f)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             runner.Step();
+            var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
             simulated += world.Time.DeltaTime;
@@ -48,6 +53,10 @@ public static class CourseRunProbe
             {
                 placed = tail;
                 quietFor = 0;
+                placementMs.Add(frameMs);
+                maxPlacementBytes = Math.Max(maxPlacementBytes, bytes);
+                if (Environment.GetEnvironmentVariable("COURSE_PROBE_TRACE") == "1")
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  placement at frame {frames}: {frameMs:0.00} ms, {bytes} B, queue {map.MapRenderQueue.Count}, z {rider.PlayerObject.Transform.Position.Z:0.0}"));
                 continue;
             }
             if (++quietFor < 3)
@@ -63,8 +72,10 @@ public static class CourseRunProbe
             maxBytes = Math.Max(maxBytes, bytes);
         }
         watch.Stop();
+        placementMs.Sort();
         return new Figures(stage, simulated, watch.Elapsed.TotalSeconds, frames, steady, allocating, maxBytes,
-            steady > 0 ? (double)totalBytes / steady : 0d, maxObjects, world.ObjectCount);
+            steady > 0 ? (double)totalBytes / steady : 0d, maxObjects, world.ObjectCount, placementMs.Count,
+            placementMs.Count > 0 ? placementMs[placementMs.Count / 2] : 0d, placementMs.Count > 0 ? placementMs[^1] : 0d, maxPlacementBytes);
     }
 
     private static SceneObject? PeekLast(Queue<SceneObject> queue)

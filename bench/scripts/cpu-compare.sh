@@ -1,44 +1,164 @@
 #!/usr/bin/env bash
-# CPU use of the game's demo run against Extreme Tux Racer's first practice race, both under Xvfb with
-# llvmpipe at 1280x720, measured in one run of this script so the machine's load is the same for both.
-# Needs: xvfb, xdotool, extremetuxracer (apt-get install extremetuxracer). Prints cores used and the ratio.
+# CPU per frame, frame rate, frame times, resident memory and start to first frame of the game's demo run
+# against Extreme Tux Racer's first practice race (Bunny Hill), both under Xvfb with llvmpipe at 1280x720.
+# Each game gets a display of its own and is measured through its own process id: CPU from
+# /proc/PID/stat, frames and frame times from the GL driver's own counters (GALLIUM_HUD dumped to a
+# folder, the same for both games). PAIRS pairs (default 3) are run one after the other, so the
+# machine's load is the same for both; the table ends with the median of each column.
+# Needs: xvfb, xdotool, extremetuxracer (apt-get install xvfb xdotool extremetuxracer).
+# Environment: SECONDS_MEASURED (default 30), PAIRS (default 3), SHOTS_DIR (keep a picture of each run),
+# GAME_DLL (measure that build of the game instead of publishing this checkout).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-seconds=${SECONDS_MEASURED:-10}
-dotnet build src/Desktop -c Release -nologo -v q >/dev/null
-game=src/Desktop/bin/Release/net10.0/Frostline.Desktop.dll
+seconds=${SECONDS_MEASURED:-30}
+pairs=${PAIRS:-3}
+shots=${SHOTS_DIR:-}
+[ -n "$shots" ] && mkdir -p "$shots"
 work=$(mktemp -d)
-trap 'kill $(jobs -p) 2>/dev/null || true; rm -rf "$work"' EXIT
+pids=()
+cleanup() {
+  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
+  rm -rf "$work"
+}
+trap cleanup EXIT
+game=${GAME_DLL:-}
+if [ -z "$game" ]; then
+  # The build players get: published, compiled ahead.
+  dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
+  game=$work/game/Frostline.Desktop.dll
+fi
+etr=/usr/games/etr
 
-cpu_seconds() { ps -o times= -p "$1" | tr -d ' '; }
-measure() { # pid -> cores used over $seconds
-  local a b
-  a=$(cpu_seconds "$1"); sleep "$seconds"; b=$(cpu_seconds "$1")
-  awk -v d=$((b - a)) -v s="$seconds" 'BEGIN { printf "%.2f", d / s }'
+now() { date +%s.%N; }
+# utime + stime of the whole process (all threads), in clock ticks; the name field may hold spaces.
+cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
+rss_mb() { awk '/^VmRSS:/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+lines() { if [ -f "$1" ]; then wc -l <"$1"; else echo 0; fi; }
+
+# A display nobody else uses: a free number, taken by our own Xvfb.
+display_pid=
+start_display() {
+  local n
+  while :; do
+    n=$((300 + RANDOM % 600))
+    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] || break
+  done
+  Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+  display_pid=$!
+  pids+=("$display_pid")
+  for _ in $(seq 100); do
+    [ -e "/tmp/.X11-unix/X$n" ] && break
+    sleep 0.05
+  done
+  DISPLAY=":$n"
+  export DISPLAY
+}
+stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+
+# The game logs a line right after it presented its first frame; the time is taken here, when it shows.
+seconds_until() { # launch-time log line -> seconds from launch to that line
+  for _ in $(seq 6000); do
+    grep -q "$3" "$2" 2>/dev/null && break
+    sleep 0.005
+  done
+  awk -v seen="$(now)" -v start="$1" 'BEGIN { printf "%.2f", seen - start }'
 }
 
-Xvfb :161 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-sleep 1
-DISPLAY=:161 dotnet "$game" --data-dir "$work/frostline" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
-ours=$!
-sleep 12 # start-up and the first seconds of the demo run
-ours_cores=$(measure "$ours")
-ours_rss=$(ps -o rss= -p "$ours" | tr -d ' ')
-kill "$ours"
+# Waits until the game presents frames (its loading is over), for at most a minute.
+wait_for_frames() { # hud-dir
+  for _ in $(seq 600); do
+    [ "$(lines "$1/frametime_(ms)")" -ge 30 ] && return 0
+    sleep 0.1
+  done
+  echo "no frames from the game after a minute" >&2
+}
 
-Xvfb :162 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-sleep 1
-HOME="$work/etr" SDL_AUDIODRIVER=dummy DISPLAY=:162 /usr/games/etr >/dev/null 2>&1 &
-sleep 12
-theirs=$(pgrep -n -f "^/usr/games/etr")
-# Splash, main menu, practice, course, race: each press held for a few frames.
-for _ in 1 2 3 4 5 6; do
-  DISPLAY=:162 xdotool keydown Return; sleep 0.1; DISPLAY=:162 xdotool keyup Return; sleep 1.5
+# Measures a running game: pid hud-dir name -> one result line.
+measure() {
+  local pid=$1 hud=$2 name=$3 a b from to
+  local frames="$hud/frametime_(ms)"
+  a=$(cpu_ticks "$pid"); from=$(lines "$frames")
+  sleep "$((seconds / 2))"
+  [ -n "$shots" ] && import -window root "$shots/$name.png" 2>/dev/null || true
+  sleep "$((seconds - seconds / 2))"
+  b=$(cpu_ticks "$pid"); to=$(lines "$frames")
+  local rss; rss=$(rss_mb "$pid")
+  local ticks; ticks=$(getconf CLK_TCK)
+  sed -n "$((from + 1)),${to}p" "$frames" | sort -g | awk -v ticks="$((b - a))" -v hz="$ticks" -v s="$seconds" -v rss="$rss" '
+    { t[NR] = $1 }
+    END {
+      n = NR; cpu = ticks / hz
+      printf "%.2f %.1f %.2f %.1f %.1f %.1f %.1f %d\n", cpu / s, n / s, 1000 * cpu / n,
+        t[int(n * 0.50) + 1], t[int(n * 0.95) + 1], t[int(n * 0.99) + 1], t[n], rss
+    }'
+}
+
+run_frostline() { # pair -> result line in $work/frostline-PAIR.result
+  start_display
+  local hud="$work/hud-f$1"; mkdir -p "$hud"
+  local t0; t0=$(now)
+  GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
+    dotnet "$game" --data-dir "$work/frostline-$1" --autoplay --seed 5 --no-focus-pause >"$work/frostline-$1.log" 2>&1 &
+  local pid=$!; pids+=("$pid")
+  local first; first=$(seconds_until "$t0" "$work/frostline-$1.log" "First frame shown")
+  sleep 8 # the title, then the autopilot's first run gets going
+  echo "$(measure "$pid" "$hud" "frostline-$1") $first" >"$work/frostline-$1.result"
+  stop "$pid"; stop "$display_pid"
+}
+
+run_tuxracer() { # pair -> result line in $work/tuxracer-PAIR.result
+  start_display
+  local hud="$work/hud-t$1"; mkdir -p "$hud" "$work/etr-$1"
+  # No sound device: a sound server of someone else's on the machine must not hold up its loading.
+  HOME="$work/etr-$1" SDL_AUDIODRIVER=dummy ALSOFT_DRIVERS=null GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
+    "$etr" >/dev/null 2>&1 &
+  local pid=$!; pids+=("$pid")
+  press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "$2"; }
+  wait_for_frames "$hud"
+  sleep 3 # the player's choice shows after the splash
+  # Player (Enter), main menu: Practice, course list (Bunny Hill): Race!
+  press Return 1.5; press Down 0.5; press Return 2; press Return 5
+  echo "$(measure "$pid" "$hud" "tuxracer-$1") -" >"$work/tuxracer-$1.result"
+  stop "$pid"; stop "$display_pid"
+}
+
+results="$work/results"
+for pair in $(seq "$pairs"); do
+  echo "pair $pair of $pairs: frostline..." >&2
+  run_frostline "$pair"
+  echo "pair $pair of $pairs: tux racer..." >&2
+  run_tuxracer "$pair"
+  echo "$pair $(cat "$work/frostline-$pair.result") $(cat "$work/tuxracer-$pair.result")" >>"$results"
 done
-sleep 3
-theirs_cores=$(measure "$theirs")
-theirs_rss=$(ps -o rss= -p "$theirs" | tr -d ' ')
 
-echo "frostline demo run: ${ours_cores} cores, $((ours_rss / 1024)) MB resident"
-echo "extreme tux racer race: ${theirs_cores} cores, $((theirs_rss / 1024)) MB resident"
-awk -v a="$ours_cores" -v b="$theirs_cores" 'BEGIN { printf "ratio (frostline / tux racer): %.2f\n", a / b }'
+echo "Demo run (frostline) against the first practice race (tux racer), ${seconds} s of riding each, Xvfb 1280x720, llvmpipe"
+awk '
+  function row(label, c, fps, ms, p50, p95, p99, mx, rss, first) {
+    printf "%-18s %6.2f %6.1f %8.2f %6.1f %6.1f %6.1f %6.1f %6d %7s\n", label, c, fps, ms, p50, p95, p99, mx, rss, first
+  }
+  function median(a, n,   i, j, x) {
+    for (i = 2; i <= n; i++) { x = a[i]; for (j = i - 1; j > 0 && a[j] > x; j--) a[j + 1] = a[j]; a[j + 1] = x }
+    return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
+  }
+  BEGIN {
+    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s\n", "run", "cores", "fps", "cpu/fr", "p50", "p95", "p99", "max", "MB", "first"
+    printf "%-18s %6s %6s %8s %6s %6s %6s %6s %6s %7s\n", "", "", "", "ms", "ms", "ms", "ms", "ms", "RSS", "frame s"
+  }
+  {
+    # pair, then 9 figures of frostline, then 9 of tux racer
+    n++
+    row("frostline " $1, $2, $3, $4, $5, $6, $7, $8, $9, $10)
+    row("tux racer " $1, $11, $12, $13, $14, $15, $16, $17, $18, $19)
+    # A game that drew almost nothing in the window was not riding: that pair does not count.
+    if ($3 < 10 || $12 < 10) { printf "%-18s %s\n", "ratio " $1, "not measured: a game was not riding"; n--; next }
+    ratio[n] = $4 / $13; printf "%-18s %6s %6s %8.2f\n", "ratio " $1, "", "", ratio[n]
+    for (k = 2; k <= 19; k++) col[k, n] = $k
+  }
+  END {
+    for (k = 2; k <= 19; k++) { for (i = 1; i <= n; i++) a[i] = col[k, i]; m[k] = median(a, n) }
+    m[10] = sprintf("%.2f", m[10]); m[19] = "-"
+    row("frostline median", m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10])
+    row("tux racer median", m[11], m[12], m[13], m[14], m[15], m[16], m[17], m[18], m[19])
+    for (i = 1; i <= n; i++) a[i] = ratio[i]
+    printf "CPU per frame, frostline / tux racer (median of %d pairs): %.2f\n", n, median(a, n)
+  }' "$results"

@@ -17,6 +17,7 @@ internal sealed class GameWindow
     private StageTheme? _theme;
     private AdOverlayView? _adView;
     private GameServicesView? _servicesView;
+    private bool _firstFrameShown;
 
     public GameWindow(DesktopOptions options, World world)
     {
@@ -60,10 +61,6 @@ internal sealed class GameWindow
         if (GameServices != null)
             _servicesView.Attach(GameServices);
         var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
-        // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
-        // back before play starts rather than carrying it for the whole session.
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var exitCode = 0;
         // The same loop as the headless host's: the window adds the platform's events and the drawing.
         using (var host = new HeadlessHost(_world))
@@ -109,7 +106,6 @@ internal sealed class GameWindow
                     host.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 DrawScene();
                 _ui.Draw(_world);
                 Replay?.Draw(_ui.Fonts);
@@ -120,6 +116,8 @@ internal sealed class GameWindow
                     _adView.Draw(shown);
                 var done = TryTakeScreenshot(out exitCode);
                 Raylib.EndDrawing();
+                if (!_firstFrameShown)
+                    FirstFrameShown();
                 if (done)
                     break;
             }
@@ -146,6 +144,8 @@ internal sealed class GameWindow
         var camera = Camera.Main;
         if (camera == null || _scene == null)
         {
+            // The scene clears to its sky itself; only the first view needs a clear of its own.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             _view.Draw(_world);
             return;
         }
@@ -161,6 +161,19 @@ internal sealed class GameWindow
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);
         _scene.EndScene();
+    }
+
+    private void FirstFrameShown()
+    {
+        _firstFrameShown = true;
+        // Start-up is measured from outside up to this line.
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _world.Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after start");
+        // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
+        // back before play starts rather than carrying it for the whole session; after the first frame,
+        // so the window is not left blank meanwhile.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private bool TryTakeScreenshot(out int exitCode)

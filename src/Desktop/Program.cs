@@ -73,6 +73,8 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
+        // The sounds take longest to make: they are made while the content loads.
+        var sounds = Task.Run(() => SoundSynth.Build());
         // Content is checked before the player's store is opened, so bad data never touches saved progress.
         GameContent content;
         try
@@ -111,7 +113,7 @@ public static class Program
         using var signals = QuitSignals.Register(world);
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         var settings = KeyValueStore.Open(folder, log, SettingsManager.FileName);
-        var exitCode = BuildGame(new GameWindow(options, world), world, content, options, folder, settings).Run();
+        var exitCode = BuildGame(new GameWindow(options, world), world, content, options, folder, settings, sounds).Run();
         if (signals.Received is { } signal)
             log.Info($"Quit on {signal}" + (store.LastSaveSucceeded ? "; progress saved." : "."));
         return exitCode;
@@ -120,13 +122,13 @@ public static class Program
     // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and
     // the local services, which keep their files in the player's data folder.
     private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder,
-        KeyValueStore settings)
+        KeyValueStore settings, Task<SoundBank> sounds)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
         var scene = GameScene.Build(world, content, new GameSceneOptions
         {
             SegmentTemplates = content.SegmentTemplates(),
-            Sounds = SoundSynth.Build(),
+            Sounds = sounds.GetAwaiter().GetResult(),
             AdSdk = ads,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             ServicesFolder = dataFolder,
@@ -179,7 +181,12 @@ public static class Program
         // Runs are recorded only into a data folder asked for, so a measurement leaves nothing behind.
         if (dataDir != null)
             runner.Record(ReplayCommands.Stamp(content), new ReplayLibrary(PlayerDataFolder.Resolve(dataDir)));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         runner.PlayRuns(runs, Console.Out);
+        // On the error stream, so the runs' lines stay the same from one machine to the next.
+        var played = runner.Frames * (double)AutoplayRunner.FrameTime;
+        var wall = Math.Max(watch.Elapsed.TotalSeconds, 1e-6);
+        Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"played {played:0.0} s in {wall:0.000} s: {played / wall:0}x real time"));
         return 0;
     }
 

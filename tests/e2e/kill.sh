@@ -86,8 +86,10 @@ for round in $(seq "$kills"); do
   file=$save
   [ -f "$file" ] || file=$save.bak
   sum=$(intact "$file") || fail "round $round: $file is damaged: $(cat -A "$file" | head -20)"
-  last=${saved[-1]}
-  before=${saved[-2]:-none}
+  # tail gave one or two sums: the last save begun, and the one before it if there was one.
+  last=${saved[${#saved[@]}-1]}
+  before=none
+  [ "${#saved[@]}" -lt 2 ] || before=${saved[0]}
   [ "$sum" = "$last" ] || [ "$sum" = "$before" ] || fail "round $round: the save on disk ($sum) is neither the last save begun ($last) nor the one before"
   checked=$(( checked + 1 ))
 done

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -13,6 +14,9 @@ internal sealed unsafe class GpuMesh
     }
 
     public Engine.Mesh Source { get; }
+
+    /// <summary>The longest edge of any of its triangles, in the mesh's own units.</summary>
+    public float LongestEdge { get; private init; }
 
     public Raylib_cs.Mesh Handle { get; private set; }
 
@@ -64,7 +68,7 @@ internal sealed unsafe class GpuMesh
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-        return new GpuMesh(source, mesh);
+        return new GpuMesh(source, mesh) { LongestEdge = LongestEdgeOf(source) };
     }
 
     public void Unload()
@@ -73,5 +77,20 @@ internal sealed unsafe class GpuMesh
             return;
         Raylib.UnloadMesh(Handle);
         Handle = default;
+    }
+
+    private static float LongestEdgeOf(Engine.Mesh mesh)
+    {
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var longest = 0f;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 }

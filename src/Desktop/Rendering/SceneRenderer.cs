@@ -24,7 +24,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private const int SweepEveryFrames = 120;
 
     private readonly LitShader _shader;
+    // Facets longer than this get their fog per pixel: across a shorter one the fog changes evenly enough
+    // to be blended from its corners.
+    private const float PixelFogEdge = 24f;
+
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _pixelFogMaterial;
     private readonly List<GpuMesh> _uploads = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<TransparentDraw> _transparent = new();
@@ -35,6 +40,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private CameraView _view;
     private RenderStats _frameStats;
     private int _frame;
+    private float _fogCullSquared = float.PositiveInfinity;
     private bool _inScene;
 
     /// <summary>Loads the shader; the window must be open.</summary>
@@ -44,6 +50,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        // The same maps (and so the same tint), another program.
+        _pixelFogMaterial = _material;
+        _pixelFogMaterial.Shader = _shader.PixelFogShader;
         _shadowDisc = GpuMesh.Upload(BuildShadowDisc());
         InitSnow();
     }
@@ -99,6 +108,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // Our view keeps +x on the right, which turns front faces clockwise on the screen.
         Rlgl.SetCullFace(RaylibCullFront);
         _shader.SetFrame(Settings, view.Position);
+        var fogEnd = MathF.Max(Settings.FogEnd, Settings.FogStart);
+        _fogCullSquared = fogEnd < view.Far ? fogEnd * fogEnd : float.PositiveInfinity;
     }
 
     /// <summary>Draws every active, visible mesh renderer of the world, then the shadows and the see-through meshes.</summary>
@@ -211,7 +222,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var mirrored = Determinant3(world) < 0f;
         if (mirrored)
             Rlgl.SetCullFace(RaylibCullBack);
-        Raylib.DrawMesh(gpu.Handle, _material, Matrix4x4.Transpose(world));
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        Raylib.DrawMesh(gpu.Handle, gpu.LongestEdge * scale > PixelFogEdge ? _pixelFogMaterial : _material, Matrix4x4.Transpose(world));
         if (mirrored)
             Rlgl.SetCullFace(RaylibCullFront);
         _frameStats.DrawCalls++;
@@ -303,7 +315,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             if (distance < -reach)
                 return false;
         }
-        return true;
+        // All of it past the end of the fog: it would come out in the fog's colour alone, over the sky's
+        // horizon of the same colour.
+        var outside = Vector3.Max(Vector3.Abs(_view.Position - center) - extent, Vector3.Zero);
+        return outside.LengthSquared() <= _fogCullSquared;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

@@ -551,16 +551,20 @@ public sealed class World
         {
             if (!o.ActiveInHierarchy)
                 continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.IsDestroyed)
                     RunHook(c, static x => x.LeaveEnabled());
             }
         }
         foreach (var o in scratch)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed)
                     continue;
                 c.IsDestroyed = true;
@@ -595,8 +599,9 @@ public sealed class World
     private static void CollectHierarchy(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Transform.Children)
-            CollectHierarchy(child.SceneObject, into);
+        var transform = o.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            CollectHierarchy(transform.GetChild(i).SceneObject, into);
     }
 
     private void ForEachLiveComponent(Action<Component, bool> hook, bool argument)

@@ -177,6 +177,9 @@ public sealed class ParticleEffect : Component, IRunListMember
     {
         _system ??= ParticleEffectSystem.Of(World);
         _system.Add(this);
+        // Made here, when the effect is placed, rather than in the middle of play at its first burst.
+        if (_particles.Length != _maxParticles)
+            _particles = new Particle[_maxParticles];
         if (PlayOnEnable)
             PlayOwn();
     }

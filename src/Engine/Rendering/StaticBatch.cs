@@ -5,8 +5,9 @@ namespace Frostline.Engine;
 /// <summary>
 /// Merges the static meshes under a root (a placed course segment) into a few vertex-coloured meshes that
 /// are drawn instead of the parts: every separate draw costs far more than its triangles, so a segment of
-/// a hundred props becomes two or three draws. Destroying the root (or this component) hands the merged
-/// meshes to <see cref="MeshDiscards"/> so the renderer frees their GPU copies.
+/// a hundred props becomes two or three draws. Roots with the same parts in the same places (segments of
+/// one template) share the merged meshes. Destroying the last root that uses them (or its batch) hands
+/// them to <see cref="MeshDiscards"/> so the renderer frees their GPU copies.
 /// </summary>
 /// <remarks>
 /// Merged: renderers under the root that are active, visible, static, and opaque and lit (no material, or
@@ -24,6 +25,7 @@ public sealed class StaticBatch : Component
     private readonly List<Mesh> _meshes = new();
     private readonly List<MeshRenderer> _parts = new();
     private SceneObject? _child;
+    private MergedSet? _set;
 
     /// <summary>The merged meshes, in the root's own space.</summary>
     public IReadOnlyList<Mesh> Meshes => _meshes;
@@ -44,39 +46,45 @@ public sealed class StaticBatch : Component
     {
         Release();
         var root = SceneObject;
-        var candidates = new List<MeshRenderer>();
+        var cache = World.GetLocal<StaticBatchCache>();
+        var candidates = cache.Candidates;
+        candidates.Clear();
         root.GetComponentsInChildren(candidates);
-        Matrix4x4.Invert(root.Transform.LocalToWorld, out var worldToRoot);
-
-        // Three bands across the course (left, middle, right), so the renderer can still skip what is out of view.
-        var bands = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
-        foreach (var part in candidates)
+        var inputs = cache.Inputs;
+        inputs.Clear();
+        var hash = new HashCode();
+        for (var c = 0; c < candidates.Count; c++)
         {
+            var part = candidates[c];
             if (!CanMerge(part))
                 continue;
             var mesh = part.Mesh!;
             // A part too big for one mesh on its own stays a draw of its own.
             if (mesh.Indices.Length > Mesh.MaxVertices)
                 continue;
-            var toRoot = part.Transform.LocalToWorld * worldToRoot;
+            // Through the local matrices only, so every placement of a template gives the same numbers.
+            var toRoot = ToRoot(part.Transform, root.Transform);
+            // Three bands across the course (left, middle, right), so the renderer can still skip what is out of view.
             var x = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toRoot).X;
-            var builder = bands[x < -BandHalfWidth ? 0 : x > BandHalfWidth ? 2 : 1];
-            if (!builder.HasRoomFor(mesh.Indices.Length))
-                Flush(builder);
-            AppendPart(builder, mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White);
+            var input = new MergeInput(mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White, x < -BandHalfWidth ? 0 : x > BandHalfWidth ? 2 : 1);
+            inputs.Add(input);
+            hash.Add(input);
             part.IsBatched = true;
             _parts.Add(part);
         }
-        foreach (var builder in bands)
-            Flush(builder);
-
-        if (_meshes.Count == 0)
+        candidates.Clear();
+        if (inputs.Count == 0)
             return;
+
+        var code = hash.ToHashCode();
+        _set = cache.Find(code) ?? Merge(cache, code);
+        _set.Users++;
+        _meshes.AddRange(_set.Meshes);
         _child = World.CreateObject(ChildName, root);
-        foreach (var merged in _meshes)
+        for (var i = 0; i < _meshes.Count; i++)
         {
             var renderer = _child.AddComponentNow<MeshRenderer>();
-            renderer.Mesh = merged;
+            renderer.Mesh = _meshes[i];
             renderer.IsStatic = true;
         }
     }
@@ -85,16 +93,53 @@ public sealed class StaticBatch : Component
 
     private void Release()
     {
-        foreach (var part in _parts)
-            part.IsBatched = false;
+        for (var i = 0; i < _parts.Count; i++)
+            _parts[i].IsBatched = false;
         _parts.Clear();
-        var discards = World.GetLocal<MeshDiscards>();
-        foreach (var mesh in _meshes)
-            discards.Add(mesh);
+        // The meshes are shared with other roots of the same parts; the GPU copies go with the last of them.
+        if (_set != null && --_set.Users == 0)
+        {
+            var discards = World.GetLocal<MeshDiscards>();
+            for (var i = 0; i < _meshes.Count; i++)
+                discards.Add(_meshes[i]);
+        }
+        _set = null;
         _meshes.Clear();
         if (_child != null && !_child.IsDestroyed)
             World.DestroyImmediate(_child);
         _child = null;
+    }
+
+    private MergedSet Merge(StaticBatchCache cache, int hash)
+    {
+        var bands = cache.Bands;
+        for (var i = 0; i < bands.Length; i++)
+            bands[i].Clear();
+        var inputs = cache.Inputs;
+        var meshes = new List<Mesh>();
+        for (var i = 0; i < inputs.Count; i++)
+        {
+            var input = inputs[i];
+            var builder = bands[input.Band];
+            if (!builder.HasRoomFor(input.Mesh.Indices.Length))
+                Flush(builder, meshes);
+            AppendPart(builder, input.Mesh, input.ToRoot, input.Tint);
+        }
+        for (var i = 0; i < bands.Length; i++)
+            Flush(bands[i], meshes);
+        var set = new MergedSet(hash, inputs.ToArray(), meshes.ToArray());
+        cache.Add(set);
+        return set;
+    }
+
+    private static Matrix4x4 ToRoot(Transform part, Transform root)
+    {
+        if (part == root)
+            return Matrix4x4.Identity;
+        var matrix = part.LocalMatrix;
+        for (var t = part.Parent; t != null && t != root; t = t.Parent)
+            matrix *= t.LocalMatrix;
+        return matrix;
     }
 
     private bool CanMerge(MeshRenderer part)
@@ -128,11 +173,11 @@ public sealed class StaticBatch : Component
         builder.Transform = Matrix4x4.Identity;
     }
 
-    private void Flush(MeshBuilder builder)
+    private void Flush(MeshBuilder builder, List<Mesh> meshes)
     {
         if (builder.VertexCount == 0)
             return;
-        _meshes.Add(builder.Build($"{SceneObject.Name} batch {_meshes.Count + 1}"));
+        meshes.Add(builder.Build($"{SceneObject.Name} batch {meshes.Count + 1}"));
         builder.Clear();
     }
 }

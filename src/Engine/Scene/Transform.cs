@@ -11,6 +11,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix is kept until this transform or one above it changes; a dirty transform has
+    // only dirty ones below it, so marking stops where the mark already is.
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _worldDirty;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -33,28 +37,44 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Angles.ToEuler(_localRotation);
-        set => _localRotation = Angles.FromEuler(value);
+        set
+        {
+            _localRotation = Angles.FromEuler(value);
+            MarkDirty();
+        }
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -73,10 +93,13 @@ public sealed class Transform
             if (Parent == null)
             {
                 _localPosition = value;
-                return;
             }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            else
+            {
+                Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+                _localPosition = Vector3.Transform(value, inverse);
+            }
+            MarkDirty();
         }
     }
 
@@ -84,9 +107,13 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set
+        {
+            _localRotation = Parent == null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            MarkDirty();
+        }
     }
 
     /// <summary>The scale in the world, as the product of the scales up the hierarchy (exact without skew).</summary>
@@ -106,7 +133,18 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>The matrix from this object's space to the world (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _localToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldDirty = false;
+            }
+            return _localToWorld;
+        }
+    }
 
     /// <summary>A point in this object's space, in the world.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -135,7 +173,11 @@ public sealed class Transform
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Turns by Euler angles in degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => _localRotation = Quaternion.Normalize(_localRotation * Angles.FromEuler(eulerDegrees));
+    public void Rotate(Vector3 eulerDegrees)
+    {
+        _localRotation = Quaternion.Normalize(_localRotation * Angles.FromEuler(eulerDegrees));
+        MarkDirty();
+    }
 
     /// <summary>
     /// Moves this transform under a new parent (or to the root). With <paramref name="keepWorldPose"/>
@@ -158,6 +200,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkDirty(force: true);
 
         if (keepWorldPose)
         {
@@ -168,6 +211,7 @@ public sealed class Transform
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
+            MarkDirty();
         }
         SceneObject.OnParentChanged();
     }
@@ -175,23 +219,30 @@ public sealed class Transform
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked one name at a time over the path itself, so a lookup allocates nothing.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current._children)
+            var children = current._children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.SceneObject.Name == part)
+                if (part.SequenceEqual(children[i].SceneObject.Name))
                 {
-                    next = child;
+                    next = children[i];
                     break;
                 }
             }
             if (next == null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Whether this transform is <paramref name="other"/> or lies below it.</summary>
@@ -203,6 +254,16 @@ public sealed class Transform
                 return true;
         }
         return false;
+    }
+
+    private void MarkDirty(bool force = false)
+    {
+        // A clean transform under a dirty one cannot exist, except right after a move to a new parent.
+        if (_worldDirty && !force)
+            return;
+        _worldDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkDirty();
     }
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);

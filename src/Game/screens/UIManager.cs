@@ -52,8 +52,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public Color RedColor { get; private set; }
 
     /// <summary>The one number format of gold on every screen: "0", else digits with group separators.</summary>
-    public static string GetCommaText(int data) =>
-        data == 0 ? "0" : string.Format(CultureInfo.CurrentCulture, "{0:#,###}", data);
+    public static string GetCommaText(int data) => CommaTexts.Get(data);
 
     /// <summary>Creation step: registers the manager and sets the price colour before its first frame.</summary>
     protected override void OnCreate()
