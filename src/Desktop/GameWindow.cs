@@ -63,6 +63,7 @@ internal sealed class GameWindow
         var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
         var exitCode = 0;
         // The same loop as the headless host's: the window adds the platform's events and the drawing.
+        var frameTimes = new FrameTimeGrid();
         using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
@@ -103,7 +104,7 @@ internal sealed class GameWindow
                 if (Replay != null)
                     Replay.Frame(host, Raylib.GetFrameTime());
                 else
-                    host.Frame(Raylib.GetFrameTime());
+                    host.Frame(frameTimes.Next(Raylib.GetFrameTime()));
 
                 Raylib.BeginDrawing();
                 DrawScene();
