@@ -20,8 +20,9 @@ public static class ReplayFile
     private const ushort Format = 1;
     private const int ChecksumSize = 32;
 
-    // A tape this many times its compressed size is not believed (a damaged length).
+    // Lengths beyond these are not believed: a damaged or made-up file must not take the memory.
     private const int MaxTapeBytes = 64 * 1024 * 1024;
+    private const int MaxFrames = 4_000_000;
 
     /// <summary>The file's bytes for a header and its raw tape.</summary>
     public static byte[] Encode(ReplayHeader header, ReadOnlySpan<byte> tape)
@@ -73,6 +74,8 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
+            if (new FileInfo(path).Length > MaxTapeBytes)
+                throw new ReplayRefusedException($"replay {path} is far too large to be a replay: not played");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,6 +102,8 @@ public static class ReplayFile
     {
         try
         {
+            if (new FileInfo(path).Length > MaxTapeBytes)
+                return null;
             return DecodeUnchecked(File.ReadAllBytes(path), path).Header;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayRefusedException)
@@ -187,13 +192,15 @@ public static class ReplayFile
             switch (kind)
             {
                 case ReplayOpKind.EndFrame:
+                    if (frames.Count >= MaxFrames)
+                        throw new InvalidDataException("too many frames");
                     frames.Add(new ReplayFrame(dt, first, ops.Count - first));
                     first = ops.Count;
                     break;
                 case ReplayOpKind.Idle:
                     var n = VarUInt(tape, ref at);
-                    if (n > MaxTapeBytes)
-                        throw new InvalidDataException("bad idle count");
+                    if (n > (ulong)(MaxFrames - frames.Count))
+                        throw new InvalidDataException("too many frames");
                     for (var i = 0ul; i < n; i++)
                         frames.Add(new ReplayFrame(dt, ops.Count, 0));
                     break;
