@@ -16,10 +16,11 @@ public static class CourseRunProbe
             $"stage {Stage}: {SimulatedSeconds / WallSeconds:0} simulated s per wall s; {SteadyFramesAllocating} of {SteadyFrames} frames without a placement allocated (max {MaxSteadyBytes} B, mean {MeanSteadyBytes:0.0} B); {Placements} placement frames: median {MedianPlacementMs:0.00} ms, max {MaxPlacementMs:0.00} ms, max {MaxPlacementBytes} B; objects alive max {MaxObjects}, at the end {ObjectsAtEnd}");
     }
 
-    /// <summary>Plays a run of <paramref name="stage"/> from level 1 after a warm-up run.</summary>
-    public static Figures Measure(GameContent content, int stage)
+    /// <summary>Plays a run of <paramref name="stage"/> from level 1 after a warm-up run; <paramref name="prepare"/> sees the runner first.</summary>
+    public static Figures Measure(GameContent content, int stage, Action<AutoplayRunner>? prepare = null)
     {
         using var runner = new AutoplayRunner(content, seed: 5, stage: stage);
+        prepare?.Invoke(runner);
         runner.PlayRun();
 
         var map = runner.Scene.Map;

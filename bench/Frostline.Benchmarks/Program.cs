@@ -15,6 +15,13 @@ public static class Program
                 Console.WriteLine(CourseRunProbe.Measure(content, stage));
             return;
         }
+        if (args.Length == 1 && args[0] == "--replay-probe")
+        {
+            var content = GameContent.Load(ContentFolder.Resolve(null));
+            for (var stage = 1; stage <= 4; stage++)
+                Console.WriteLine(ReplayRecordingProbe.Measure(content, stage));
+            return;
+        }
         if (args.Length == 1 && args[0] == "--steering-probe")
         {
             foreach (var line in SteeringProbe.Measure(GameContent.Load(ContentFolder.Resolve(null))))

@@ -70,6 +70,9 @@ internal static class CommandLineOptions
     public static readonly Option<float?> Skill = Fraction("--skill",
         "With --headless --autoplay: 0 to 1, how well the autopilot rides; lower reacts later and aims looser (default 1).");
 
+    public static readonly Option<string?> Replay = Text("--replay",
+        "Play the replay FILE: in the window (Space pauses, 2 doubles the speed, 4 quarters it, 1 is normal), or with --headless print its line.");
+
     // For the renderer's own tests and measurements, not for players.
     public static readonly Option<string?> Showcase = Text("--showcase", "Save pictures of the art showcase to DIR and exit.", hidden: true);
 
@@ -86,7 +89,7 @@ internal static class CommandLineOptions
     public static readonly Option[] All =
     [
         DataDir, Content, Seed, Windowed, Fullscreen, Size, Screenshot, At, NoFocusPause, RecordAudio, CheckData, ConvertTable,
-        AdMode, Headless, Autoplay, Runs, Stage, Level, Pilot, Skill, Showcase, ResultPreview, Profile, Lineup, WriteIcon,
+        AdMode, Headless, Autoplay, Runs, Stage, Level, Pilot, Skill, Replay, Showcase, ResultPreview, Profile, Lineup, WriteIcon,
     ];
 
     /// <summary>Options that are refused without the one they belong with, rather than ignored.</summary>
@@ -123,8 +126,13 @@ internal static class CommandLineOptions
             // The options' own parsers word their errors; the parser's remaining ones are plain words too.
             return error.Message.TrimEnd('.');
         }
+        if (Given(parsed, Replay) && Given(parsed, Autoplay))
+            return Replay.Name + " plays the recorded run: it cannot be used with " + Autoplay.Name;
         foreach (var need in Needs)
         {
+            // Without a window, a replay plays itself.
+            if (need.Option == Headless && Given(parsed, Replay))
+                continue;
             if (Given(parsed, need.Option) && !Given(parsed, need.Needs))
                 return need.Option.Name + " needs " + need.Needs.Name + ": " + need.Why;
         }

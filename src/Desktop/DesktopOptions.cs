@@ -41,4 +41,7 @@ public sealed record DesktopOptions
 
     /// <summary>The autopilot plays (the demo mode); the player's pointer is not read.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A replay file to play in the window instead of a game.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -34,6 +34,9 @@ internal sealed class GameWindow
     /// <summary>The player's settings, which the window follows for its mode, the rumble and the frame rate.</summary>
     public SettingsManager? Settings { get; set; }
 
+    /// <summary>The replay played instead of the player's input, when the window shows one.</summary>
+    public ReplayViewer? Replay { get; set; }
+
     public int Run()
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -60,6 +63,7 @@ internal sealed class GameWindow
         var audio = DesktopAudio.Open(_world, _options.RecordAudioPath);
         var exitCode = 0;
         // The same loop as the headless host's: the window adds the platform's events and the drawing.
+        var frameTimes = new FrameTimeGrid();
         using (var host = new HeadlessHost(_world))
         {
             // The rider's pulses go to a connected gamepad's rumble; without one they are ignored.
@@ -95,13 +99,17 @@ internal sealed class GameWindow
                     _servicesView.HandleInput();
                 // In the demo the autopilot owns the pointer and keys; otherwise an overlay keeps the input from the game.
                 host.InputTaken = !_options.Autoplay && (ad != null || servicesOpen || _servicesView.IsOpen);
-                if (!_options.Autoplay)
+                if (!_options.Autoplay && Replay == null)
                     RaylibInput.Read(_world.Input);
-                host.Frame(Raylib.GetFrameTime());
+                if (Replay != null)
+                    Replay.Frame(host, Raylib.GetFrameTime());
+                else
+                    host.Frame(frameTimes.Next(Raylib.GetFrameTime()));
 
                 Raylib.BeginDrawing();
                 DrawScene();
                 _ui.Draw(_world);
+                Replay?.Draw(_ui.Fonts);
                 _servicesView.Draw();
                 if (Settings?.Current.ShowFrameRate ?? false)
                     Raylib.DrawFPS(12, Raylib.GetScreenHeight() - 30);

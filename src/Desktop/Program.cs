@@ -35,11 +35,14 @@ public static class Program
             return ContentCommands.CheckData(ContentFolder.Resolve(content), Console.Out, Console.Error);
         if (parsed.GetValue(CommandLineOptions.ResultPreview) is { } previewDir)
             return DisplayCheck.MissingDisplayReason() != null ? DisplayCheck.Fail() : new ResultPreviewRunner(previewDir, content).Run();
+        if (parsed.GetValue(CommandLineOptions.Replay) is { } replayPath && parsed.GetValue(CommandLineOptions.Headless))
+            return ReplayCommands.PlayHeadless(replayPath, content, Console.Out, Console.Error);
         if (parsed.GetValue(CommandLineOptions.Headless))
         {
             return RunHeadless(content, parsed.GetValue(CommandLineOptions.Runs) ?? 1, parsed.GetValue(CommandLineOptions.Stage),
                 parsed.GetValue(CommandLineOptions.Level) ?? 1, parsed.GetValue(CommandLineOptions.Seed),
-                parsed.GetValue(CommandLineOptions.Pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto, parsed.GetValue(CommandLineOptions.Skill) ?? 1f);
+                parsed.GetValue(CommandLineOptions.Pilot) == "idle" ? PilotMode.Idle : PilotMode.Auto, parsed.GetValue(CommandLineOptions.Skill) ?? 1f,
+                parsed.GetValue(CommandLineOptions.DataDir));
         }
         if (parsed.GetValue(CommandLineOptions.Showcase) is { } showcaseDir)
             return RunShowcase(showcaseDir, parsed.GetValue(CommandLineOptions.Profile));
@@ -61,7 +64,10 @@ public static class Program
             RecordAudioPath = parsed.GetValue(CommandLineOptions.RecordAudio),
             AdMode = ParseAdMode(parsed.GetValue(CommandLineOptions.AdMode)),
             Autoplay = parsed.GetValue(CommandLineOptions.Autoplay),
+            ReplayPath = parsed.GetValue(CommandLineOptions.Replay),
         };
+        if (options.ReplayPath != null)
+            return ReplayCommands.PlayInWindow(options);
         return RunWindow(options);
     }
 
@@ -129,6 +135,11 @@ public static class Program
             SettingsStore = settings,
         });
         window.Ads = ads;
+        // Every run is recorded into the data folder's replays, and raced against the best of them.
+        var stamp = ReplayCommands.Stamp(content);
+        var replays = new ReplayLibrary(dataFolder);
+        ReplayRecorder.Attach(scene, stamp, replays, withSounds: true);
+        GhostRider.Attach(scene, replays, stamp, () => scene.Settings.Current.Ghost);
         window.Settings = scene.Settings;
         window.GameServices = scene.Services?.GameServices;
         if (options.Autoplay)
@@ -150,7 +161,7 @@ public static class Program
     }
 
     // Measured runs with the autopilot: no window, no saved progress touched.
-    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill)
+    private static int RunHeadless(string? contentDir, int runs, int? stage, int level, int? seed, PilotMode pilot, float skill, string? dataDir)
     {
         GameContent content;
         try
@@ -167,6 +178,9 @@ public static class Program
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
         runner.Pilot.Mode = pilot;
         runner.Pilot.Skill = skill;
+        // Runs are recorded only into a data folder asked for, so a measurement leaves nothing behind.
+        if (dataDir != null)
+            runner.Record(ReplayCommands.Stamp(content), new ReplayLibrary(PlayerDataFolder.Resolve(dataDir)));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         runner.PlayRuns(runs, Console.Out);
         // On the error stream, so the runs' lines stay the same from one machine to the next.

@@ -50,9 +50,6 @@ public sealed class Autopilot : Component
     private SceneObject? _landingSeen;
     private int _childCountSeen = -1;
     private int _lessonFrame = -1;
-    private int _comboSeen;
-    private bool _downSeen;
-    private bool _flyingSeen;
     private bool _steering;
     private bool _steerLeft;
 
@@ -65,25 +62,6 @@ public sealed class Autopilot : Component
     /// <summary>How well it rides, from 0 to 1: below 1 it reacts later and aims looser as the skill falls.</summary>
     public float Skill = 1f;
 
-    /// <summary>Turns counted in the air since the counts were cleared.</summary>
-    public int Combos { get; private set; }
-
-    /// <summary>Crashes and falls since the counts were cleared.</summary>
-    public int Crashes { get; private set; }
-
-    /// <summary>Ramps taken since the counts were cleared.</summary>
-    public int RampsTaken { get; private set; }
-
-    /// <summary>Clears the run's counts, before a run.</summary>
-    public void ClearCounts()
-    {
-        Combos = 0;
-        Crashes = 0;
-        RampsTaken = 0;
-        _comboSeen = 0;
-        _downSeen = false;
-    }
-
     /// <inheritdoc />
     protected override void OnFrame()
     {
@@ -91,7 +69,6 @@ public sealed class Autopilot : Component
         var map = MapManager.Instance;
         if (game == null || map == null || Rider == null)
             return;
-        Count();
         var ui = UIManager.Instance!;
         if (game.TutorialActive || ui.GO_SwipeTutorial.ActiveInHierarchy || ui.GO_JumpTutorial.ActiveInHierarchy || _lessonFrame >= 0)
         {
@@ -110,22 +87,6 @@ public sealed class Autopilot : Component
             Ride(game);
         else
             _planCount = 0;
-    }
-
-    private void Count()
-    {
-        var combo = Rider.RotateCombo;
-        if (combo > _comboSeen)
-            Combos += combo - _comboSeen;
-        _comboSeen = combo;
-        var down = Rider.CurrentState is PlayerState.FALL or PlayerState.RESET;
-        if (down && !_downSeen)
-            Crashes++;
-        _downSeen = down;
-        var flying = Rider.CurrentState == PlayerState.FLYING;
-        if (flying && !_flyingSeen)
-            RampsTaken++;
-        _flyingSeen = flying;
     }
 
     // The lessons are done as a player does them: a drag past half the joystick, then a tap.
@@ -247,7 +208,7 @@ public sealed class Autopilot : Component
     private void Do(GameManager game, float targetX, bool jump)
     {
         if (jump)
-            Rider.OnPlayerJumpControl();
+            Rider.OnInputJump();
         else
             Steer(game, targetX - Rider.PlayerObject.Transform.Position.X);
     }
@@ -289,7 +250,7 @@ public sealed class Autopilot : Component
             {
                 _steering = false;
                 game.HorizonMoveSwitch = false;
-                Rider.OnChangePlayerTurnAngle(true);
+                Rider.OnInputTurn(true);
             }
             return;
         }
@@ -300,7 +261,7 @@ public sealed class Autopilot : Component
         game.LeftMove = left;
         _steering = true;
         _steerLeft = left;
-        Rider.OnChangePlayerTurnAngle(changed);
+        Rider.OnInputTurn(changed);
     }
 
     private Hazard? NextOf(HazardKind kind, float z)

@@ -34,7 +34,6 @@ public sealed class AutoplayDemo : Component
                 break;
             case Phase.Title when _since > TitleWait:
                 AutoplayFlow.Play(Scene);
-                Pilot.ClearCounts();
                 Next(Phase.Run);
                 break;
             case Phase.Run when Scene.Rider.GameOver:

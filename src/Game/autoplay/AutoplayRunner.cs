@@ -22,6 +22,7 @@ public sealed class AutoplayRunner : IDisposable
 
     private readonly int? _stage;
     private readonly int _level;
+    private readonly RunTally _tally = new();
     private bool _atTitle;
 
     /// <summary>Builds the game from <paramref name="content"/>; a stage, if given, is where every run starts.</summary>
@@ -51,6 +52,17 @@ public sealed class AutoplayRunner : IDisposable
 
     /// <summary>The pilot on the rider.</summary>
     public Autopilot Pilot { get; }
+
+    /// <summary>The replay recorder, once <see cref="Record"/> has started it.</summary>
+    public ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>Records every run from now on, before the first; <paramref name="library"/> keeps the files, none only the last in memory.</summary>
+    public ReplayRecorder Record(ReplayStamp stamp, ReplayLibrary? library)
+    {
+        if (Frames > 0)
+            throw new InvalidOperationException("Replays are recorded from the game's first frame.");
+        return Recorder = ReplayRecorder.Attach(Scene, stamp, library, withSounds: false);
+    }
 
     /// <summary>Whether a run is on (between the start and the result screen).</summary>
     public bool InRun { get; private set; }
@@ -85,41 +97,20 @@ public sealed class AutoplayRunner : IDisposable
         using var current = World.MakeCurrent();
         if (!_atTitle)
             EnterTitle();
-        var map = Scene.Map;
-        var game = Scene.Game;
         var timer = Scene.Timer;
         var rider = Scene.Rider;
-        var stage = map.Player_Map_Stage;
-        var startLevel = map.Player_Map_Level;
-        Pilot.ClearCounts();
 
         var startTime = AutoplayFlow.Play(Scene);
+        _tally.Begin(Scene, startTime);
         InRun = true;
 
-        var timed = 0f;
         var elapsed = 0f;
-        var endLevel = startLevel;
-        var cleared = false;
-        var timeLeft = 0f;
         while (elapsed < RunLimitSeconds)
         {
             Step();
-            var dt = World.Time.DeltaTime;
             elapsed += World.Time.UnscaledDeltaTime;
-            if (timer.TimerSwitch)
-                timed += dt;
-            if (map.Player_Map_Stage == stage)
-                endLevel = Math.Max(endLevel, map.Player_Map_Level);
-            // The margin is read before the end point, whose bonus belongs to the next stage.
-            if (rider.CurrentState != PlayerState.ENDING && !rider.GameOver)
-                timeLeft = timer.RemainsTime;
-            if (rider.GameOver)
-            {
-                cleared = rider.CurrentState is PlayerState.NONE or PlayerState.ENDING;
-                if (!cleared)
-                    timeLeft = 0f;
+            if (_tally.Observe())
                 break;
-            }
         }
         if (!rider.GameOver)
         {
@@ -127,25 +118,9 @@ public sealed class AutoplayRunner : IDisposable
             timer.RemainsTime = 0f;
             timer.TimerSwitch = true;
             Step();
+            _tally.Observe();
         }
-        var gold = game.PlayingGold;
-        var rotation = Pilot.Combos * Scene.Tables.ConfigData_Property.ROTATE_INCREASE_TIME;
-        var gained = timeLeft + timed - startTime;
-        var run = new AutoplayRun
-        {
-            Stage = stage,
-            StartLevel = startLevel,
-            EndLevel = cleared ? Scene.Tables.Stage_Level_MapSize[stage - 1].Count - 1 : endLevel,
-            Cleared = cleared,
-            RunTime = timed,
-            TimeLeft = timeLeft,
-            Gold = gold,
-            Combos = Pilot.Combos,
-            Crashes = Pilot.Crashes,
-            Ramps = Pilot.RampsTaken,
-            RotationTime = rotation,
-            CheckPointTime = MathF.Max(0f, gained - rotation),
-        };
+        var run = _tally.Result();
 
         // A time-up holds the run for its moment before the result opens.
         for (var wait = 0f; Scene.Ui.UI_StateMachine.CurrentName != ScreenNames.Result && wait < ResultOpenLimitSeconds; wait += World.Time.UnscaledDeltaTime)

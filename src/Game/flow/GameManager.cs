@@ -87,6 +87,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     /// <summary>Steering strength: the joystick's horizontal deflection, or 2 for a key; readers clamp it to 0…1.</summary>
     public float HorizonMoveRate { get; set; }
 
+    /// <summary>Raised as the course for the next run is about to be laid out (true at the game's start).</summary>
+    public event Action<bool>? CourseLaying;
+
     /// <summary>The in-run tutorial is showing.</summary>
     public bool TutorialActive { get; set; }
 
@@ -141,6 +144,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     /// </summary>
     public void StartInitialize(bool isInit)
     {
+        CourseLaying?.Invoke(isInit);
         if (isInit)
         {
             OnGet_PrefsData();
@@ -229,6 +233,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         AD_CALLBACK_FAIL = null;
         adtype = default;
         _onShopCameraArrived = null;
+        CourseLaying = null;
     }
 
     // The default character is always owned; any other must be in the table and stored as owned.

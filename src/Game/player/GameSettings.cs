@@ -3,8 +3,8 @@ using Frostline.Engine;
 namespace Frostline;
 
 /// <summary>
-/// The player's settings: two volumes, the window mode, camera shake, gamepad rumble and the frame-rate
-/// counter. Volumes are kept as whole percents, switches as 1 or 0; a value the file cannot hold falls
+/// The player's settings: two volumes, the window mode, camera shake, gamepad rumble, the frame-rate
+/// counter and the best run's ghost. Volumes are kept as whole percents, switches as 1 or 0; a value the file cannot hold falls
 /// back to its default, so a hand-edited file never leaves the game silent or stuck.
 /// </summary>
 public sealed class GameSettings
@@ -26,6 +26,9 @@ public sealed class GameSettings
 
     /// <summary>Store key of the frame-rate counter switch.</summary>
     public const string ShowFrameRateKey = "ShowFrameRate";
+
+    /// <summary>Store key of the best-run ghost switch.</summary>
+    public const string GhostKey = "Ghost";
 
     /// <summary>Music a little under the effects, so the run's sounds carry.</summary>
     public const int DefaultMusicPercent = 80;
@@ -51,6 +54,9 @@ public sealed class GameSettings
     /// <summary>Whether the frame rate is shown in a corner.</summary>
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>Whether a run shows the ghost of the best run of its stage and level.</summary>
+    public bool Ghost { get; set; } = true;
+
     /// <summary>Reads the settings from a store; absent or out-of-range values keep their defaults.</summary>
     public void ReadFrom(KeyValueStore store)
     {
@@ -61,6 +67,7 @@ public sealed class GameSettings
         CameraShake = Switch(store, CameraShakeKey, defaults.CameraShake);
         GamepadRumble = Switch(store, GamepadRumbleKey, defaults.GamepadRumble);
         ShowFrameRate = Switch(store, ShowFrameRateKey, defaults.ShowFrameRate);
+        Ghost = Switch(store, GhostKey, defaults.Ghost);
     }
 
     /// <summary>Writes the settings into a store (the caller saves it).</summary>
@@ -72,6 +79,7 @@ public sealed class GameSettings
         store.SetInt(CameraShakeKey, CameraShake ? 1 : 0);
         store.SetInt(GamepadRumbleKey, GamepadRumble ? 1 : 0);
         store.SetInt(ShowFrameRateKey, ShowFrameRate ? 1 : 0);
+        store.SetInt(GhostKey, Ghost ? 1 : 0);
     }
 
     /// <summary>A volume as the whole percent it is stored and shown as.</summary>

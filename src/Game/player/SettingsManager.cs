@@ -77,6 +77,13 @@ public sealed class SettingsManager : Component
         Commit(true);
     }
 
+    /// <summary>Sets whether a run shows the best run's ghost.</summary>
+    public void SetGhost(bool on)
+    {
+        Current.Ghost = on;
+        Commit(true);
+    }
+
     /// <summary>Writes the settings file now (atomically, through the store).</summary>
     public void Save()
     {

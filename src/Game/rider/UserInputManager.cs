@@ -97,11 +97,11 @@ public sealed class UserInputManager : VirtualJoystick
                 FinishJumpLesson(ui, rider);
             if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
                 HideJoystick();
-            rider.OnChangePlayerTurnAngle(true);
+            rider.OnInputTurn(true);
             return;
         }
         HideJoystick();
-        rider.OnPlayerJumpControl();
+        rider.OnInputJump();
         base.OnPointerRelease(pointer);
     }
 
@@ -141,7 +141,7 @@ public sealed class UserInputManager : VirtualJoystick
                 TurnByKey(game, left: false);
             else
                 LetGoOfKeys(game);
-            rider.OnChangePlayerTurnAngle(true);
+            rider.OnInputTurn(true);
         }
         else if (keys.WasReleased(input, BindableAction.SteerRight))
         {
@@ -150,7 +150,7 @@ public sealed class UserInputManager : VirtualJoystick
                 TurnByKey(game, left: true);
             else
                 LetGoOfKeys(game);
-            rider.OnChangePlayerTurnAngle(true);
+            rider.OnInputTurn(true);
         }
         RampKeys(game, rider);
     }
@@ -167,7 +167,7 @@ public sealed class UserInputManager : VirtualJoystick
             if (game.HorizonMoveSwitch)
             {
                 game.HorizonMoveSwitch = false;
-                game.PlayerScript.OnChangePlayerTurnAngle(true);
+                game.PlayerScript.OnInputTurn(true);
                 GO_LeftActive.SetActive(false);
                 GO_RightActive.SetActive(false);
             }
@@ -190,7 +190,7 @@ public sealed class UserInputManager : VirtualJoystick
             var ui = UIManager.Instance!;
             if (size > SwipeLessonDeflection)
                 FinishSwipeLesson(ui);
-            game.PlayerScript.OnChangePlayerTurnAngle(SoundSwitch);
+            game.PlayerScript.OnInputTurn(SoundSwitch);
         }
         base.ApplyInput(magnitude, direction, radius, camera);
     }
@@ -219,7 +219,7 @@ public sealed class UserInputManager : VirtualJoystick
                 var ui = UIManager.Instance!;
                 if (size > SwipeLessonDeflection)
                     FinishSwipeLesson(ui);
-                rider.OnChangePlayerTurnAngle(sound);
+                rider.OnInputTurn(sound);
             }
         }
         else if (_stickSteering)
@@ -227,7 +227,7 @@ public sealed class UserInputManager : VirtualJoystick
             _stickSteering = false;
             _stickRate = 0f;
             game.HorizonMoveSwitch = false;
-            rider.OnChangePlayerTurnAngle(true);
+            rider.OnInputTurn(true);
         }
 
         if (input.GamepadSouthPressed)
@@ -240,21 +240,24 @@ public sealed class UserInputManager : VirtualJoystick
         if (game.TutorialActive && lessons.GO_JumpTutorial.ActiveInHierarchy)
             FinishJumpLesson(lessons, rider);
         else if (!game.TutorialActive)
-            rider.OnPlayerJumpControl();
+            rider.OnInputJump();
     }
 
-    // The steering lesson ends on the first clear steer, by drag, stick or key.
-    private void FinishSwipeLesson(UIManager ui)
+    /// <summary>The steering lesson ends on the first clear steer, by drag, stick or key (or a replay of one).</summary>
+    public void FinishSwipeLesson(UIManager ui)
     {
         if (!ui.GO_SwipeTutorial.ActiveInHierarchy)
             return;
+        GameManager.Instance!.PlayerScript.InputListener?.OnLesson(jump: false);
         World.Time.TimeScale = 1f;
         ui.GO_SwipeTutorial.SetActive(false);
         ui.GO_IngameDimPanel.SetActive(false);
     }
 
-    private void FinishJumpLesson(UIManager ui, PlayerController rider)
+    /// <summary>The jump lesson is answered: time runs again and the lesson's jump happens.</summary>
+    public void FinishJumpLesson(UIManager ui, PlayerController rider)
     {
+        rider.InputListener?.OnLesson(jump: true);
         World.Time.TimeScale = 1f;
         ui.GO_JumpTutorial.SetActive(false);
         ui.GO_IngameDimPanel.SetActive(false);
@@ -267,7 +270,7 @@ public sealed class UserInputManager : VirtualJoystick
     {
         TurnByKey(game, left);
         game.HorizonMoveSwitch = true;
-        rider.OnChangePlayerTurnAngle(true);
+        rider.OnInputTurn(true);
         FinishSwipeLesson(UIManager.Instance!);
     }
 
@@ -314,7 +317,7 @@ public sealed class UserInputManager : VirtualJoystick
                 _keyRate = 0f;
                 _keyEasing = false;
                 game.HorizonMoveSwitch = false;
-                rider.OnChangePlayerTurnAngle(false);
+                rider.OnInputTurn(false);
                 return;
             }
             game.HorizonMoveRate = _keyRate;
@@ -331,7 +334,7 @@ public sealed class UserInputManager : VirtualJoystick
         if (MathF.Abs(_keyRate - _keyLeanRate) > StickRateStep || _keyRate is 0f or 1f)
         {
             _keyLeanRate = _keyRate;
-            rider.OnChangePlayerTurnAngle(false);
+            rider.OnInputTurn(false);
         }
     }
 

@@ -43,6 +43,7 @@ internal static class PauseLayout
 
         var exit = ScreenKit.RaisedButton(card, "ExitButton", Centre, new Vector2(0f, -164f), new Vector2(320f, 84f), ScreenKit.Danger, "EXIT", 36f, ScreenKit.PillSprite);
         exit.Clicked += ui.OnGameExit;
+        ui.Pause_ExitButton = exit;
 
         ui.PauseButtons = [resume, sound, exit];
 

@@ -14,7 +14,8 @@ internal static class SettingsScreenLayout
     public const float RowHeight = 60f;
 
     private const float CardWidth = 1080f;
-    private const float CardHeight = 640f;
+    // Tall enough for eight rows above the back button.
+    private const float CardHeight = 690f;
     private const float FirstRowY = -118f;
     private const float ControlX = 310f;
     private const float ControlWidth = 220f;
@@ -53,6 +54,7 @@ internal static class SettingsScreenLayout
         AddSwitchRow(screen, card, "CAMERA SHAKE", () => current.CameraShake, () => settings.SetCameraShake(!current.CameraShake));
         AddSwitchRow(screen, card, "GAMEPAD RUMBLE", () => current.GamepadRumble, () => settings.SetGamepadRumble(!current.GamepadRumble));
         AddSwitchRow(screen, card, "SHOW FRAME RATE", () => current.ShowFrameRate, () => settings.SetShowFrameRate(!current.ShowFrameRate));
+        AddSwitchRow(screen, card, "GHOST OF BEST RUN", () => current.Ghost, () => settings.SetGhost(!current.Ghost));
 
         var back = ScreenKit.RaisedButton(card, "SettingsBackButton", Bottom, new Vector2(0f, 58f), new Vector2(260f, 72f), ScreenKit.Go, "BACK", 32f,
             ScreenKit.PillSprite);

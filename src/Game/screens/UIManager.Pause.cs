@@ -39,6 +39,9 @@ public sealed partial class UIManager
     /// <summary>The pause panel's buttons.</summary>
     public Button[] PauseButtons = [];
 
+    /// <summary>The pause panel's exit, which leaves the run.</summary>
+    public Button Pause_ExitButton = null!;
+
     /// <summary>Whether a lost window focus pauses a running run.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
@@ -130,6 +133,7 @@ public sealed partial class UIManager
         Pause_SoundOn = null!;
         Pause_SoundOff = null!;
         Array.Clear(PauseButtons);
+        Pause_ExitButton = null!;
         PauseButtons = null!;
     }
 }

@@ -27,7 +27,7 @@ public sealed class PilotSkillTests
 
         Assert.Equal(0f, rig.RiderPosition.X, 3);
         Assert.False(rig.Game.HorizonMoveSwitch);
-        Assert.Equal(1, pilot.Crashes);
+        Assert.Equal(PlayerState.RESET, rig.Rider.CurrentState);
     }
 
     private static float JumpZ(float skill, out float speed)

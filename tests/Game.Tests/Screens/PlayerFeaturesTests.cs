@@ -52,6 +52,24 @@ public sealed class PlayerFeaturesTests
     }
 
     [Fact]
+    public void The_ghost_row_turns_the_ghost_off_and_the_next_start_keeps_it_off()
+    {
+        using var folder = new PlayerFolder();
+        using (var rig = new GameRig(settings: KeyValueStore.Open(folder.Path, null, SettingsManager.FileName)).Boot().ClickToTitle())
+        {
+            rig.Click(rig.Button("SettingsButton"));
+            Assert.Equal("ON", Row(rig, "GHOST OF BEST RUN").ValueText.Content);
+
+            rig.Click(Row(rig, "GHOST OF BEST RUN").Button!);
+
+            Assert.False(rig.Scene.Settings.Current.Ghost);
+            Assert.Equal("OFF", Row(rig, "GHOST OF BEST RUN").ValueText.Content);
+        }
+        using var again = new GameRig(settings: KeyValueStore.Open(folder.Path, null, SettingsManager.FileName)).Boot();
+        Assert.False(again.Scene.Settings.Current.Ghost);
+    }
+
+    [Fact]
     public void A_damaged_settings_file_gives_the_defaults_and_one_log_line()
     {
         using var folder = new PlayerFolder();
