@@ -22,6 +22,12 @@ public sealed partial class UIManager
 
     private const string CheckPointLevelError = "UI접근한 level의 값이 맞지 않습니다. / Level {0}";
 
+    // Completions that carry their object as state, so a floating text or effect makes no closure per use.
+    private static readonly Action<object> DestroyNow = static o => ((SceneObject)o).World.Destroy((SceneObject)o);
+    private static readonly Action<object> DestroyHalfSecondLater = static o => DestroyLater((SceneObject)o, 0.5f);
+
+    private readonly Stack<HudFlight> _flights = new();
+
     /// <summary>Floating text for time gained from an air turn.</summary>
     public ObjectTemplate Prefab_AddTimeText = null!;
 
@@ -118,11 +124,12 @@ public sealed partial class UIManager
         gauge.Transform.Position = at;
         coin.Transform.Position = at + Scatter();
 
-        Tween.Move(coin.Transform, InGame_StackCoinIcon.Position, CoinFlight).Delayed(CoinDelay).WhenDone(() => OnCoinArrived(combo));
+        Tween.Move(coin.Transform, InGame_StackCoinIcon.Position, CoinFlight).Delayed(CoinDelay)
+            .WhenDone(HudFlight.CoinArrived, HudFlight.Rent(_flights, this, TimeWatch, combo, 0f));
         var seconds = tables.ConfigData_Property.ROTATE_INCREASE_TIME;
         var timer = TimeWatch;
         Tween.Move(gauge.Transform, timer.TimeIncreaseTextPos.Position, GaugeFlight).Delayed(GaugeDelay)
-            .WhenDone(() => timer.OnAddRemainTime(seconds, false));
+            .WhenDone(HudFlight.GaugeArrived, HudFlight.Rent(_flights, this, timer, 0, seconds));
         DestroyLater(gauge, GaugeLifetime);
         DestroyLater(coin, CoinLifetime);
     }
@@ -137,7 +144,7 @@ public sealed partial class UIManager
         var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
         t.Position = anchor + Scatter();
         text.Content = SecondsText('+', value);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Shows time lost as "-" and seconds to a tenth ("-2.5s") by the rider; it fades and shrinks away.</summary>
@@ -150,7 +157,7 @@ public sealed partial class UIManager
         t.Position = PlayerCanvasPoint.Position + Scatter();
         text.Content = SecondsText('-', value);
         text.TweenColor(text.Color.WithAlpha(0.3f), 0.9f).Eased(Ease.Linear);
-        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Shows a landing grade by the rider: 0 bad, 1 good, anything else perfect.</summary>
@@ -166,7 +173,7 @@ public sealed partial class UIManager
         var t = made.Transform;
         t.Position = PlayerCanvasPoint.Position;
         t.LocalScale = new Vector3(1.5f);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Lights the first <paramref name="level"/> checkpoint marks; a level outside the marks is logged and the marks coloured all the same.</summary>
@@ -196,7 +203,7 @@ public sealed partial class UIManager
         }
     }
 
-    private void OnCoinArrived(int combo)
+    internal void OnCoinArrived(int combo)
     {
         PlayingGold_UI += TableManager.Instance!.GetRotateGold(combo);
         SoundManager.Instance!.OnPlaySound((int)SoundType.COIN);
@@ -218,11 +225,8 @@ public sealed partial class UIManager
         return new Vector3(random.Range(-ScatterX, ScatterX), random.Range(-ScatterY, ScatterY), 0f);
     }
 
-    private void DestroyLater(SceneObject target, float seconds)
-    {
-        var world = World;
-        Tween.Wait(seconds).For(target).WhenDone(() => world.Destroy(target));
-    }
+    private static void DestroyLater(SceneObject target, float seconds) =>
+        Tween.Wait(seconds).For(target).WhenDone(DestroyNow, target);
 
     private void ReleaseHudFields()
     {
