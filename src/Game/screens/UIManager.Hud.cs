@@ -28,6 +28,13 @@ public sealed partial class UIManager
 
     private readonly Stack<HudFlight> _flights = new();
 
+    // Coins and gauges that have landed wait off the HUD, under an inactive holder, for the next air turn.
+    private readonly Stack<SceneObject> _idleCoins = new();
+    private readonly Stack<SceneObject> _idleGauges = new();
+    private SceneObject? _idleEffects;
+    private Action<object>? _putAwayCoin;
+    private Action<object>? _putAwayGauge;
+
     /// <summary>Floating text for time gained from an air turn.</summary>
     public ObjectTemplate Prefab_AddTimeText = null!;
 
@@ -118,8 +125,8 @@ public sealed partial class UIManager
         RotateLayerCount += 1;
 
         // Made under the HUD panel so the canvas draws them; their flight is in HUD space either way.
-        var coin = World.Instantiate(Prefab_CoinEffectObj, InGamePanel.SceneObject);
-        var gauge = World.Instantiate(Prefab_GageEffect, InGamePanel.SceneObject);
+        var coin = TakeEffect(_idleCoins, Prefab_CoinEffectObj);
+        var gauge = TakeEffect(_idleGauges, Prefab_GageEffect);
         var at = PlayerCanvasPoint.Position;
         gauge.Transform.Position = at;
         coin.Transform.Position = at + Scatter();
@@ -130,8 +137,10 @@ public sealed partial class UIManager
         var timer = TimeWatch;
         Tween.Move(gauge.Transform, timer.TimeIncreaseTextPos.Position, GaugeFlight).Delayed(GaugeDelay)
             .WhenDone(HudFlight.GaugeArrived, HudFlight.Rent(_flights, this, timer, 0, seconds));
-        DestroyLater(gauge, GaugeLifetime);
-        DestroyLater(coin, CoinLifetime);
+        _putAwayGauge ??= o => PutAwayEffect(_idleGauges, (SceneObject)o);
+        _putAwayCoin ??= o => PutAwayEffect(_idleCoins, (SceneObject)o);
+        Tween.Wait(GaugeLifetime).For(gauge).WhenDone(_putAwayGauge, gauge);
+        Tween.Wait(CoinLifetime).For(coin).WhenDone(_putAwayCoin, coin);
     }
 
     /// <summary>Shows time gained as "+" and seconds to a tenth ("+19.5s"), by the timer for a checkpoint, else by the time gauge's point.</summary>
@@ -223,6 +232,31 @@ public sealed partial class UIManager
     {
         var random = World.Random;
         return new Vector3(random.Range(-ScatterX, ScatterX), random.Range(-ScatterY, ScatterY), 0f);
+    }
+
+    // An effect that has landed before, moved back last under the HUD panel so it draws over what is there, as a new one would.
+    private SceneObject TakeEffect(Stack<SceneObject> idle, ObjectTemplate template)
+    {
+        while (idle.Count > 0)
+        {
+            var effect = idle.Pop();
+            if (effect.IsDestroyed)
+                continue;
+            effect.Transform.SetParent(InGamePanel, keepWorldPose: false);
+            return effect;
+        }
+        return World.Instantiate(template, InGamePanel.SceneObject);
+    }
+
+    private void PutAwayEffect(Stack<SceneObject> idle, SceneObject effect)
+    {
+        if (_idleEffects == null || _idleEffects.IsDestroyed)
+        {
+            _idleEffects = World.CreateObject("IdleHudEffects");
+            _idleEffects.SetActive(false);
+        }
+        effect.Transform.SetParent(_idleEffects.Transform, keepWorldPose: false);
+        idle.Push(effect);
     }
 
     private static void DestroyLater(SceneObject target, float seconds) =>
