@@ -73,7 +73,8 @@ internal static class HudLayout
         var backing = ScreenKit.Card_(inGame, "LifeBacking", TopLeft, new Vector2(28f, -TopBarLayout.Height - 40f), new Vector2(500f, 52f), ScreenKit.Card, new Vector2(0f, 0.5f));
         backing.Sprite = ScreenKit.PillSprite;
         var timer = canvas.CreateChild("TimeWatch").AddComponent<TimeManager>();
-        timer.LifeSlider = ScreenKit.Bar(backing.SceneObject, "LifeSlider", Left, new Vector2(66f, 0f), new Vector2(334f, 22f), ScreenKit.TimeGreen, pivot: new Vector2(0f, 0.5f));
+        // Pivoted at its middle: a checkpoint's time gain pops up centred on the bar, whole, not half off the window's edge.
+        timer.LifeSlider = ScreenKit.Bar(backing.SceneObject, "LifeSlider", Left, new Vector2(66f + 334f * 0.5f, 0f), new Vector2(334f, 22f), ScreenKit.TimeGreen);
         timer.LifeSlider.Value = 1f;
         UiParts.Image(backing.SceneObject, "TimeIcon", Left, new Vector2(28f, 0f), new Vector2(54f), Color.White, ScreenKit.Gauge);
         ui.Life_SecondsText = ScreenKit.LeftText(backing.SceneObject, "Life_SecondsText", Left, new Vector2(414f, 0f), new Vector2(80f, 44f), "0s", 32f, Color.White);
