@@ -103,7 +103,26 @@ public readonly partial struct Tween : IEquatable<Tween>
     public Tween WhenDone(Action? callback)
     {
         if (Live is { } s)
+        {
             s.Completed = callback;
+            s.CompletedWith = null;
+            s.CompletedState = null;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> with <paramref name="state"/> when the last loop ends; with a static
+    /// callback the completion costs nothing per use, where a lambda capturing its state is made anew each time.
+    /// </summary>
+    public Tween WhenDone(Action<object> callback, object state)
+    {
+        if (Live is { } s)
+        {
+            s.Completed = null;
+            s.CompletedWith = callback;
+            s.CompletedState = state;
+        }
         return this;
     }
 

@@ -16,6 +16,8 @@ internal sealed class TweenState
     public SceneObject? Owner;
     public object? Id;
     public Action? Completed;
+    public Action<object>? CompletedWith;
+    public object? CompletedState;
     public Delegate? Getter;
     public Delegate? Setter;
 
@@ -71,6 +73,8 @@ internal sealed class TweenState
         Owner = null;
         Id = null;
         Completed = null;
+        CompletedWith = null;
+        CompletedState = null;
         Getter = null;
         Setter = null;
         Curve = null;

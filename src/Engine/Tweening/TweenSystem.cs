@@ -162,11 +162,15 @@ public sealed class TweenSystem : IWorldSystem
                 continue;
             s.Status = TweenStatus.Done;
             var completed = s.Completed;
-            if (completed == null)
+            var completedWith = s.CompletedWith;
+            if (completed == null && completedWith == null)
                 continue;
             try
             {
-                completed();
+                if (completedWith != null)
+                    completedWith(s.CompletedState!);
+                else
+                    completed!();
             }
             catch (Exception e) when (!_world.FailFast)
             {

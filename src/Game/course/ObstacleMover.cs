@@ -35,9 +35,17 @@ public sealed class ObstacleMover : Component
 
     private float LeftMax;
     private float RightMax;
-    private Action? _walkLeft;
-    private Action? _walkRight;
-    private Action? _next;
+    private readonly Action _walkLeft;
+    private readonly Action _walkRight;
+    private readonly Action _next;
+
+    /// <summary>The walk's completions are made with the obstacle, at placement, not at its first step.</summary>
+    public ObstacleMover()
+    {
+        _walkLeft = WalkLeft;
+        _walkRight = WalkRight;
+        _next = OnStartMove;
+    }
 
     /// <summary>The left limit, copied from the rider.</summary>
     public float LeftLimit => LeftMax;
@@ -48,9 +56,6 @@ public sealed class ObstacleMover : Component
     /// <summary>The next leg of the walk: a turn and a crossing at a side, or a walk to the left side from between them.</summary>
     public void OnStartMove()
     {
-        _walkLeft ??= WalkLeft;
-        _walkRight ??= WalkRight;
-        _next ??= OnStartMove;
         var x = Transform.Position.X;
         if (x + SideTolerance >= RightMax)
         {

@@ -54,6 +54,9 @@ public sealed class AchievementReporter : Component
     private string? _reporting;
     private int _goldAtResult = -1;
 
+    // Each achievement's store key, made once: the combo checks look it up on every combo raised.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
     /// <summary>The id of stage <paramref name="stage"/>'s first clear.</summary>
     public static string StageClearId(int stage) => string.Format(CultureInfo.InvariantCulture, StageClearFormat, stage);
 
@@ -203,5 +206,13 @@ public sealed class AchievementReporter : Component
         return Tables.Character_AppearOrder.Count > 0;
     }
 
-    private static string Key(string id) => string.Format(CultureInfo.InvariantCulture, UnlockedKey, id);
+    private string Key(string id)
+    {
+        if (!_keys.TryGetValue(id, out var key))
+        {
+            key = string.Format(CultureInfo.InvariantCulture, UnlockedKey, id);
+            _keys.Add(id, key);
+        }
+        return key;
+    }
 }

@@ -22,6 +22,19 @@ public sealed partial class UIManager
 
     private const string CheckPointLevelError = "UI접근한 level의 값이 맞지 않습니다. / Level {0}";
 
+    // Completions that carry their object as state, so a floating text or effect makes no closure per use.
+    private static readonly Action<object> DestroyNow = static o => ((SceneObject)o).World.Destroy((SceneObject)o);
+    private static readonly Action<object> DestroyHalfSecondLater = static o => DestroyLater((SceneObject)o, 0.5f);
+
+    private readonly Stack<HudFlight> _flights = new();
+
+    // Coins and gauges that have landed wait off the HUD, under an inactive holder, for the next air turn.
+    private readonly Stack<SceneObject> _idleCoins = new();
+    private readonly Stack<SceneObject> _idleGauges = new();
+    private SceneObject? _idleEffects;
+    private Action<object>? _putAwayCoin;
+    private Action<object>? _putAwayGauge;
+
     /// <summary>Floating text for time gained from an air turn.</summary>
     public ObjectTemplate Prefab_AddTimeText = null!;
 
@@ -112,19 +125,22 @@ public sealed partial class UIManager
         RotateLayerCount += 1;
 
         // Made under the HUD panel so the canvas draws them; their flight is in HUD space either way.
-        var coin = World.Instantiate(Prefab_CoinEffectObj, InGamePanel.SceneObject);
-        var gauge = World.Instantiate(Prefab_GageEffect, InGamePanel.SceneObject);
+        var coin = TakeEffect(_idleCoins, Prefab_CoinEffectObj);
+        var gauge = TakeEffect(_idleGauges, Prefab_GageEffect);
         var at = PlayerCanvasPoint.Position;
         gauge.Transform.Position = at;
         coin.Transform.Position = at + Scatter();
 
-        Tween.Move(coin.Transform, InGame_StackCoinIcon.Position, CoinFlight).Delayed(CoinDelay).WhenDone(() => OnCoinArrived(combo));
+        Tween.Move(coin.Transform, InGame_StackCoinIcon.Position, CoinFlight).Delayed(CoinDelay)
+            .WhenDone(HudFlight.CoinArrived, HudFlight.Rent(_flights, this, TimeWatch, combo, 0f));
         var seconds = tables.ConfigData_Property.ROTATE_INCREASE_TIME;
         var timer = TimeWatch;
         Tween.Move(gauge.Transform, timer.TimeIncreaseTextPos.Position, GaugeFlight).Delayed(GaugeDelay)
-            .WhenDone(() => timer.OnAddRemainTime(seconds, false));
-        DestroyLater(gauge, GaugeLifetime);
-        DestroyLater(coin, CoinLifetime);
+            .WhenDone(HudFlight.GaugeArrived, HudFlight.Rent(_flights, this, timer, 0, seconds));
+        _putAwayGauge ??= o => PutAwayEffect(_idleGauges, (SceneObject)o);
+        _putAwayCoin ??= o => PutAwayEffect(_idleCoins, (SceneObject)o);
+        Tween.Wait(GaugeLifetime).For(gauge).WhenDone(_putAwayGauge, gauge);
+        Tween.Wait(CoinLifetime).For(coin).WhenDone(_putAwayCoin, coin);
     }
 
     /// <summary>Shows time gained as "+" and seconds to a tenth ("+19.5s"), by the timer for a checkpoint, else by the time gauge's point.</summary>
@@ -137,7 +153,7 @@ public sealed partial class UIManager
         var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
         t.Position = anchor + Scatter();
         text.Content = SecondsText('+', value);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Shows time lost as "-" and seconds to a tenth ("-2.5s") by the rider; it fades and shrinks away.</summary>
@@ -150,7 +166,7 @@ public sealed partial class UIManager
         t.Position = PlayerCanvasPoint.Position + Scatter();
         text.Content = SecondsText('-', value);
         text.TweenColor(text.Color.WithAlpha(0.3f), 0.9f).Eased(Ease.Linear);
-        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Shows a landing grade by the rider: 0 bad, 1 good, anything else perfect.</summary>
@@ -166,7 +182,7 @@ public sealed partial class UIManager
         var t = made.Transform;
         t.Position = PlayerCanvasPoint.Position;
         t.LocalScale = new Vector3(1.5f);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(() => DestroyLater(made, 0.5f));
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
     }
 
     /// <summary>Lights the first <paramref name="level"/> checkpoint marks; a level outside the marks is logged and the marks coloured all the same.</summary>
@@ -196,7 +212,7 @@ public sealed partial class UIManager
         }
     }
 
-    private void OnCoinArrived(int combo)
+    internal void OnCoinArrived(int combo)
     {
         PlayingGold_UI += TableManager.Instance!.GetRotateGold(combo);
         SoundManager.Instance!.OnPlaySound((int)SoundType.COIN);
@@ -218,11 +234,33 @@ public sealed partial class UIManager
         return new Vector3(random.Range(-ScatterX, ScatterX), random.Range(-ScatterY, ScatterY), 0f);
     }
 
-    private void DestroyLater(SceneObject target, float seconds)
+    // An effect that has landed before, moved back last under the HUD panel so it draws over what is there, as a new one would.
+    private SceneObject TakeEffect(Stack<SceneObject> idle, ObjectTemplate template)
     {
-        var world = World;
-        Tween.Wait(seconds).For(target).WhenDone(() => world.Destroy(target));
+        while (idle.Count > 0)
+        {
+            var effect = idle.Pop();
+            if (effect.IsDestroyed)
+                continue;
+            effect.Transform.SetParent(InGamePanel, keepWorldPose: false);
+            return effect;
+        }
+        return World.Instantiate(template, InGamePanel.SceneObject);
     }
+
+    private void PutAwayEffect(Stack<SceneObject> idle, SceneObject effect)
+    {
+        if (_idleEffects == null || _idleEffects.IsDestroyed)
+        {
+            _idleEffects = World.CreateObject("IdleHudEffects");
+            _idleEffects.SetActive(false);
+        }
+        effect.Transform.SetParent(_idleEffects.Transform, keepWorldPose: false);
+        idle.Push(effect);
+    }
+
+    private static void DestroyLater(SceneObject target, float seconds) =>
+        Tween.Wait(seconds).For(target).WhenDone(DestroyNow, target);
 
     private void ReleaseHudFields()
     {

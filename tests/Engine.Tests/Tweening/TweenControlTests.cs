@@ -263,4 +263,23 @@ public sealed class TweenControlTests
         if (failure != null)
             throw failure;
     }
+
+    [Fact]
+    public void A_completion_with_state_gets_its_state_and_the_last_completion_set_wins()
+    {
+        using var w = new TweenWorld();
+        var thing = w.Thing();
+        var seen = new List<object>();
+        var plainRuns = 0;
+        Tween.MoveLocalX(thing, 1f, 0.5f).WhenDone(o => seen.Add(o), thing);
+        Tween.MoveLocalY(thing, 1f, 0.5f).WhenDone(o => seen.Add(o), "replaced").WhenDone(() => plainRuns++);
+        Tween.MoveLocalZ(thing, 1f, 0.5f).WhenDone(() => plainRuns += 10).WhenDone(o => seen.Add(o), "last");
+        Tween.MoveY(w.Thing("killed"), 1f, 0.5f).WithId("killed").WhenDone(o => seen.Add(o), "killed");
+        w.Tweens.KillById("killed");
+
+        w.Run(1f);
+
+        Assert.Equal(new object[] { thing, "last" }, seen);
+        Assert.Equal(1, plainRuns);
+    }
 }

@@ -109,4 +109,29 @@ public sealed class HudTests
         ui.InGamePanel.SceneObject.GetComponentsInChildren(effects, includeInactive: true);
         Assert.DoesNotContain(effects, e => e.Name is "CoinEffect" or "GageEffect");
     }
+
+    [Fact]
+    public void A_turn_after_earlier_coins_landed_flies_a_coin_and_gauge_again_over_the_hud_and_pays_as_the_first()
+    {
+        using var rig = new GameRig().Riding();
+        var ui = rig.Ui;
+        var tables = rig.Tables;
+        ui.OnPlayRotateComboTextAnimation(1);
+        rig.Seconds(2.5f);
+        var paidBefore = ui.PlayingGold_UI;
+
+        ui.OnPlayRotateComboTextAnimation(3);
+        var panel = ui.InGamePanel;
+        var gauge = panel.GetChild(panel.ChildCount - 1).SceneObject;
+        var coin = panel.GetChild(panel.ChildCount - 2).SceneObject;
+        Assert.Equal(("CoinEffect", "GageEffect"), (coin.Name, gauge.Name));
+        Assert.True(coin.ActiveInHierarchy && gauge.ActiveInHierarchy);
+        Assert.Equal(ui.PlayerCanvasPoint.Position, gauge.Transform.Position);
+
+        rig.Seconds(2.2f);
+        Assert.Equal(paidBefore + tables.GetRotateGold(3), ui.PlayingGold_UI);
+        var effects = new List<Image>();
+        panel.SceneObject.GetComponentsInChildren(effects, includeInactive: true);
+        Assert.DoesNotContain(effects, e => e.Name is "CoinEffect" or "GageEffect");
+    }
 }
