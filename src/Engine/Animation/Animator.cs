@@ -198,6 +198,10 @@ public sealed partial class Animator : Component, IRunListMember
             if (_fadeTime >= _fadeDuration)
                 _fading = false;
         }
+        if (!_bound)
+            Bind();
+        if (_looksOnly && !_system!.PosesLooks)
+            return;
         ApplyPose();
     }
 

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         RefreshContactMaterials();
         PrepareBodies(dt);
         FollowStatics();
+        FitPairTable();
         _solver.Step(dt, multiThread: false);
         FinishBodies();
         CollectTriggerChanges();

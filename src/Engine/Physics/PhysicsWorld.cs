@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
         };
+        FindPairTable();
     }
 
     /// <summary>Gravity in metres per second squared.</summary>
