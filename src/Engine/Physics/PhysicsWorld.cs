@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
             NarrowPhaseFilter = this,
         };
         FindPairTable();
+        ReserveSolverBuffers();
     }
 
     /// <summary>Gravity in metres per second squared.</summary>
@@ -100,6 +101,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         body.Restitution = 0f;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.EnableCcd = rigidbody.ContinuousCollision;
+        ReserveContacts(body, MostReservedContacts);
         ApplyFreeze(body, rigidbody.FreezeRotation);
         if (!rigidbody.IsKinematic)
         {
@@ -285,6 +287,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
                 body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
             body.Position = PoseMath.ToJitter(position);
             body.Orientation = PoseMath.ToJitter(rotation);
+            ReserveContacts(body, _shapeScratch.Count);
             record = new PhysicsBody(this, body, null, collider.Transform)
             {
                 SyncedPosition = position,
