@@ -101,8 +101,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         body.Restitution = 0f;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.EnableCcd = rigidbody.ContinuousCollision;
-        ReserveContacts(body, MostReservedContacts);
         ApplyFreeze(body, rigidbody.FreezeRotation);
+        ReserveContacts(body, MostReservedContacts);
         if (!rigidbody.IsKinematic)
         {
             body.Velocity = PoseMath.ToJitter(rigidbody.StoredVelocity);
@@ -287,7 +287,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
                 body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
             body.Position = PoseMath.ToJitter(position);
             body.Orientation = PoseMath.ToJitter(rotation);
-            ReserveContacts(body, _shapeScratch.Count);
+            ReserveContacts(body, ContactsFor(_shapeScratch.Count));
             record = new PhysicsBody(this, body, null, collider.Transform)
             {
                 SyncedPosition = position,
