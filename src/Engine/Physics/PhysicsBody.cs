@@ -59,6 +59,9 @@ internal sealed class PhysicsBody
     /// <summary>Index in the physics' list of bodies of its kind, for removal without a search.</summary>
     public int Index { get; set; } = -1;
 
+    /// <summary>Whether this static collider has been moved since it was placed (its shapes then stay in the broad phase's refresh).</summary>
+    public bool Moves { get; set; }
+
     public bool IsStatic => Owner == null;
 
     /// <summary>Whether forces, gravity and contacts move the body.</summary>

@@ -32,12 +32,11 @@ public sealed partial class PhysicsWorld
         if (_pairTable == null)
             return;
         var (slots, pairs) = _solver.DynamicTree.HashSetInfo;
-        if (slots < LibraryMinimumPairSlots)
-            return;
         var wanted = MinimumPairSlots;
         while (wanted < 4 * pairs)
             wanted *= 2;
-        if (wanted >= slots)
+        // The solver's own size, or one far too big since many pairs went; a table a little big stays.
+        if (wanted >= slots || (slots < LibraryMinimumPairSlots && slots <= 4 * wanted))
             return;
         try
         {

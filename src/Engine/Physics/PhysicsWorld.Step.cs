@@ -125,6 +125,14 @@ public sealed partial class PhysicsWorld
         {
             var record = _statics[i];
             PoseMath.WorldPose(record.Transform, out var position, out var rotation);
+            if (position == record.SyncedPosition && rotation == record.SyncedRotation)
+                continue;
+            // A static that moves has its bounds refreshed by the broad phase from now on.
+            if (!record.Moves)
+            {
+                record.Moves = true;
+                SetActiveInTree(record.Body, true);
+            }
             if (position != record.SyncedPosition)
             {
                 record.Body.Position = PoseMath.ToJitter(position);
