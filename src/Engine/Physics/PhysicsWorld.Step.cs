@@ -124,7 +124,11 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _statics.Count; i++)
         {
             var record = _statics[i];
+            // Most statics never move: nothing changed up their parents, so their pose is the one synced.
+            if (record.PoseUnchanged())
+                continue;
             PoseMath.WorldPose(record.Transform, out var position, out var rotation);
+            record.RememberPose();
             if (position == record.SyncedPosition && rotation == record.SyncedRotation)
                 continue;
             // A static that moves has its bounds refreshed by the broad phase from now on.

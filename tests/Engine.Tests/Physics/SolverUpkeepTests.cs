@@ -74,6 +74,29 @@ public sealed class SolverUpkeepTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(false)] // the collider's own object moved
+    [InlineData(true)]  // an object two levels up moved
+    public void A_static_collider_that_rested_for_a_while_follows_when_it_or_a_parent_moves(bool moveGrandparent)
+    {
+        using var scene = new PhysicsScene();
+        var course = scene.World.CreateObject("Course");
+        var piece = course.Transform.SceneObject.CreateChild("Piece");
+        var shelf = piece.CreateChild("Shelf");
+        shelf.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        scene.Steps(60);
+
+        if (moveGrandparent)
+            course.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
+        else
+            shelf.Transform.LocalPosition = new Vector3(20f, -0.5f, 0f);
+        var ball = scene.Body<SphereCollider>(new Vector3(20f, 2f, 0f), "Ball");
+        scene.Steps(120);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
     private sealed class Cruise : Component
     {
         public Rigidbody Body { get; set; } = null!;
