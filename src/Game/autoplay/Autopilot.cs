@@ -47,7 +47,7 @@ public sealed class Autopilot : Component
     private float _aimHeld;
     private readonly List<Hazard> _hazards = new();
     private readonly List<Hazard> _spare = new();
-    private readonly List<ObstacleInView> _inView = new();
+    private readonly List<ObstacleInView> _inView = new(32);
     private SceneObject? _landingSeen;
     private int _childCountSeen = -1;
     private int _lessonFrame = -1;
