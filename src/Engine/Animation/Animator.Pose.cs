@@ -167,7 +167,7 @@ public sealed partial class Animator
                     break;
             }
         }
-        var clip = _controller!.States[run.State].Clip;
+        var clip = _controller!.FrozenStates[run.State].Clip;
         if (clip == null)
             return;
         var time = ClipTime(clip, run.Time);
