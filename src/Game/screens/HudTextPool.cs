@@ -8,7 +8,8 @@ namespace Frostline;
 /// </summary>
 internal sealed class HudTextPool
 {
-    private readonly Stack<FloatingText> _idle = new();
+    // A few of a kind are on screen at most; room for them from the start.
+    private readonly Stack<FloatingText> _idle = new(8);
     private readonly UIManager _ui;
 
     public HudTextPool(UIManager ui, ObjectTemplate template)
