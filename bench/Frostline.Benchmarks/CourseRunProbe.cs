@@ -19,10 +19,10 @@ public static class CourseRunProbe
     public sealed record Figures(int Stage, float SimulatedSeconds, double WallSeconds, long Frames, long SteadyFrames,
         long SteadyFramesAllocating, long MaxSteadyBytes, double MeanSteadyBytes, long SolverOnlyFrames, long MaxSolverBytes,
         int MaxObjects, int ObjectsAtEnd, int Placements, double MedianPlacementMs, double P99PlacementMs,
-        double MaxPlacementMs, long MaxPlacementBytes, double MaxTakeOverMs, int Collections)
+        double MaxPlacementMs, long MaxPlacementBytes, double MaxTakeOverMs, long EndBytes, int Collections)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"stage {Stage}: {SimulatedSeconds / WallSeconds:0} simulated s per wall s; {SteadyFramesAllocating} of {SteadyFrames} frames without a placement allocated in the game (max {MaxSteadyBytes} B, mean {MeanSteadyBytes:0.0} B), {SolverOnlyFrames} more only in the physics solver (max {MaxSolverBytes} B); {Placements} placement frames: median {MedianPlacementMs:0.00} ms, p99 {P99PlacementMs:0.00} ms, max {MaxPlacementMs:0.00} ms, max {MaxPlacementBytes} B; merge take-over frames max {MaxTakeOverMs:0.00} ms; gen-0 collections {Collections}; objects alive max {MaxObjects}, at the end {ObjectsAtEnd}");
+            $"stage {Stage}: {SimulatedSeconds / WallSeconds:0} simulated s per wall s; {SteadyFramesAllocating} of {SteadyFrames} frames without a placement allocated in the game (max {MaxSteadyBytes} B, mean {MeanSteadyBytes:0.0} B), {SolverOnlyFrames} more only in the physics solver (max {MaxSolverBytes} B); {Placements} placement frames (placing a segment, and taking over its merge {StaticBatch.TakeOverFrames} frames later): median {MedianPlacementMs:0.00} ms, p99 {P99PlacementMs:0.00} ms, max {MaxPlacementMs:0.00} ms, max {MaxPlacementBytes} B; take-over frames max {MaxTakeOverMs:0.00} ms; the run's end {EndBytes} B; gen-0 collections {Collections}; objects alive max {MaxObjects}, at the end {ObjectsAtEnd}");
     }
 
     /// <summary>Plays a run of <paramref name="stage"/> from level 1 after a warm-up run; <paramref name="prepare"/> sees the runner first.</summary>
@@ -45,6 +45,7 @@ public static class CourseRunProbe
         var rider = runner.Scene.Rider;
         long frames = 0, steady = 0, allocating = 0, maxBytes = 0, totalBytes = 0, solverOnly = 0, maxSolver = 0;
         var takeOverMs = 0d;
+        long endBytes = 0;
         var collections = GC.CollectionCount(0);
         var maxObjects = 0;
         var simulated = 0f;
@@ -78,12 +79,22 @@ public static class CourseRunProbe
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  placement at frame {frames}: {frameMs:0.00} ms, {bytes} B, queue {map.MapRenderQueue.Count}, z {rider.PlayerObject.Transform.Position.Z:0.0}"));
                 continue;
             }
-            ++quietFor;
-            // The frame where the segment's merge made on a worker is taken over.
-            if (quietFor == StaticBatch.TakeOverFrames)
+            // The frame where a merge made on a worker is taken over belongs to the placement too.
+            if (++quietFor == StaticBatch.TakeOverFrames)
+            {
                 takeOverMs = Math.Max(takeOverMs, frameMs);
+                placementMs.Add(frameMs);
+                maxPlacementBytes = Math.Max(maxPlacementBytes, bytes);
+                continue;
+            }
             if (quietFor < 3)
                 continue;
+            // The frame that ends the run opens the result screen: no longer riding.
+            if (rider.GameOver)
+            {
+                endBytes = bytes;
+                continue;
+            }
             steady++;
             totalBytes += bytes;
             maxSolver = Math.Max(maxSolver, solverFrame);
@@ -104,7 +115,7 @@ public static class CourseRunProbe
         return new Figures(stage, simulated, watch.Elapsed.TotalSeconds, frames, steady, allocating, maxBytes,
             steady > 0 ? (double)totalBytes / steady : 0d, solverOnly, maxSolver, maxObjects, world.ObjectCount, count,
             count > 0 ? placementMs[count / 2] : 0d, count > 0 ? placementMs[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)] : 0d,
-            count > 0 ? placementMs[^1] : 0d, maxPlacementBytes, takeOverMs, collections);
+            count > 0 ? placementMs[^1] : 0d, maxPlacementBytes, takeOverMs, endBytes, collections);
     }
 
     // The solver under the world's physics, to count its own step apart.
