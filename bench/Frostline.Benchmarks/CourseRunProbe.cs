@@ -76,7 +76,7 @@ public static class CourseRunProbe
                 placementMs.Add(frameMs);
                 maxPlacementBytes = Math.Max(maxPlacementBytes, bytes);
                 if (Environment.GetEnvironmentVariable("COURSE_PROBE_TRACE") == "1")
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  placement at frame {frames}: {frameMs:0.00} ms, {bytes} B, queue {map.MapRenderQueue.Count}, z {rider.PlayerObject.Transform.Position.Z:0.0}"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  placement of {tail?.Name} at frame {frames}: {frameMs:0.00} ms, {bytes} B, queue {map.MapRenderQueue.Count}, z {rider.PlayerObject.Transform.Position.Z:0.0}"));
                 continue;
             }
             // The frame where a merge made on a worker is taken over belongs to the placement too.
