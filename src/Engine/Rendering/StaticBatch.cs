@@ -16,8 +16,11 @@ namespace Frostline.Engine;
 /// </remarks>
 public sealed class StaticBatch : Component
 {
-    /// <summary>Late frames after <see cref="BuildSoon"/> at which a worker's merge is taken over: long enough for the worker at any frame rate.</summary>
-    public const int TakeOverFrames = 30;
+    /// <summary>
+    /// Late frames after <see cref="BuildSoon"/> at which a worker's merge is taken over: a second at 60 frames a
+    /// second, long after the worker is done; only runs far faster than real time may wait for it there.
+    /// </summary>
+    public const int TakeOverFrames = 60;
 
     /// <summary>Name of the child object that carries the merged meshes.</summary>
     public const string ChildName = "StaticBatch";
