@@ -37,16 +37,27 @@ internal sealed class GameWindow
     /// <summary>The replay played instead of the player's input, when the window shows one.</summary>
     public ReplayViewer? Replay { get; set; }
 
-    public int Run()
+    /// <summary>Runs once after the first frame is on the screen, for work that must not hold it up.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
+    /// <summary>Opens the native window, before the game is assembled so the driver starts while content loads; false when no window came up.</summary>
+    public static bool Open(DesktopOptions options, Logger log)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
-            return DisplayCheck.Fail();
+        if (!DisplayCheck.TryOpenWindow(options.Width, options.Height, "Frostline", log))
+            return false;
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         AppIcon.SetOnWindow();
+        return true;
+    }
+
+    public int Run()
+    {
+        if (!Raylib.IsWindowReady() && !Open(_options, _world.Log))
+            return DisplayCheck.Fail();
         // The command line picks the first mode; after that the settings' switch and F11 rule it.
         var fullscreen = _options.Fullscreen || (!_options.Windowed && (Settings?.Current.Fullscreen ?? false));
         if (fullscreen)
@@ -170,6 +181,8 @@ internal sealed class GameWindow
         // Start-up is measured from outside up to this line.
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _world.Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after start");
+        AfterFirstFrame?.Invoke();
+        AfterFirstFrame = null;
         // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
         // back before play starts rather than carrying it for the whole session; after the first frame,
         // so the window is not left blank meanwhile.

@@ -311,4 +311,46 @@ public sealed class SoundManagerTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Sounds_ready_after_the_start_replace_the_stand_ins_with_the_music_and_wind_playing_on()
+    {
+        using var rig = new SoundRig().Started();
+        rig.BeginRun();
+        var oldMusicVoice = rig.Music.MainVoice;
+        var pending = new TaskCompletionSource<CachedSoundBank>();
+        var arrived = 0;
+        SoundBankArrival.Attach(rig.Manager, pending.Task, _ => arrived++);
+        rig.Host.Step();
+        Assert.Equal(oldMusicVoice, rig.Music.MainVoice);
+
+        var bank = SoundBank.Silent(seconds: 3f);
+        pending.SetResult(SoundCache.Load(Path.Combine(Path.GetTempPath(), "frostline-none-" + Guid.NewGuid().ToString("N")), SoundCache.Fingerprint(), () => bank));
+        rig.Host.Step();
+        rig.Host.Step();
+
+        Assert.Equal(1, arrived);
+        Assert.Same(bank[SoundType.BGM], rig.Music.Clip);
+        Assert.True(rig.Music.IsPlaying);
+        Assert.NotEqual(oldMusicVoice, rig.Music.MainVoice);
+        Assert.Equal(SoundManager.RunMusicVolume, rig.Music.Volume);
+        Assert.Same(bank[SoundType.WIND_BGM_1], rig.Wind.Clip);
+        Assert.True(rig.Wind.IsPlaying);
+        Assert.Same(bank.Sounds, rig.Manager.Resource_Sounds);
+        Assert.Same(bank.JumpSounds, rig.Manager.Resource_JumpSounds);
+    }
+
+    [Fact]
+    public void Sounds_that_could_not_be_made_leave_the_game_playing_silent_and_say_why()
+    {
+        using var rig = new SoundRig().Started();
+        var standIns = rig.Manager.Resource_Sounds;
+        SoundBankArrival.Attach(rig.Manager, Task.FromException<CachedSoundBank>(new InvalidOperationException("out of memory")));
+
+        rig.Host.Step();
+
+        Assert.Same(standIns, rig.Manager.Resource_Sounds);
+        Assert.True(rig.Music.IsPlaying);
+        Assert.Contains(rig.World.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("out of memory", StringComparison.Ordinal));
+    }
 }

@@ -140,6 +140,27 @@ public sealed class SoundSynthTests(SynthesisedBank shipped) : IClassFixture<Syn
     }
 
     [Fact]
+    public void The_clips_held_at_16_bits_play_the_same_notes_as_the_synthesis_made_them()
+    {
+        (string Name, float[] Made)[] renders =
+        [
+            ("COIN", EffectSynth.Coin()),
+            ("CLICK", EffectSynth.Click()),
+            ("LANDING_FAIL", EffectSynth.Womp()),
+        ];
+        foreach (var (name, made) in renders)
+        {
+            var held = shipped.Clip(name);
+            Assert.Equal(made.Length, held.Samples.Length);
+            var worst = 0f;
+            for (var i = 0; i < made.Length; i++)
+                worst = Math.Max(worst, Math.Abs(held.Sample(i) - made[i]));
+            // Half a 16-bit step: rounding, nothing else.
+            Assert.True(worst <= 0.5f / AudioClip.FullScale + 1e-7f, $"{name}: {worst}");
+        }
+    }
+
+    [Fact]
     public void The_bank_is_the_same_on_every_build()
     {
         var again = SoundSynth.Build();
