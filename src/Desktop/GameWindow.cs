@@ -37,9 +37,6 @@ internal sealed class GameWindow
     /// <summary>The replay played instead of the player's input, when the window shows one.</summary>
     public ReplayViewer? Replay { get; set; }
 
-    /// <summary>Runs once after the first frame is on the screen, for work that must not hold it up.</summary>
-    public Action? AfterFirstFrame { get; set; }
-
     /// <summary>Opens the native window, before the game is assembled so the driver starts while content loads; false when no window came up.</summary>
     public static bool Open(DesktopOptions options, Logger log)
     {
@@ -181,8 +178,6 @@ internal sealed class GameWindow
         // Start-up is measured from outside up to this line.
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _world.Log.Info($"First frame shown {since.TotalMilliseconds:0} ms after start");
-        AfterFirstFrame?.Invoke();
-        AfterFirstFrame = null;
         // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
         // back before play starts rather than carrying it for the whole session; after the first frame,
         // so the window is not left blank meanwhile.

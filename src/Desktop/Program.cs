@@ -162,11 +162,9 @@ public static class Program
             SettingsStore = settings,
         });
         window.Ads = ads;
-        // Sounds that had to be made are kept for the next start, once the first frame is up.
-        if (ready != null)
-            window.AfterFirstFrame = () => ready.Keep(world.Log);
-        else
-            SoundBankArrival.Attach(scene.Sound, sounds, arrived => arrived.Keep(world.Log));
+        // Sounds not ready yet come in when they are; sounds that had to be made are kept for the next start.
+        using (world.MakeCurrent())
+            SoundBankArrival.Attach(scene.Sound, sounds);
         // Every run is recorded into the data folder's replays, and raced against the best of them.
         var stamp = ReplayCommands.Stamp(content);
         var replays = new ReplayLibrary(dataFolder);

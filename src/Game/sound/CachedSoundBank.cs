@@ -26,30 +26,26 @@ public sealed class CachedSoundBank
 
     /// <summary>
     /// Writes a bank that was made into the cache, so the next start reads it; a cache that was read is left
-    /// alone. A folder that refuses costs only the next start's time: it is logged, and the game plays on.
-    /// Returns whether the cache now holds the bank.
+    /// alone. A folder that refuses costs only the next start's time: the game plays on. Touches no log, so it
+    /// may run on any thread; returns the lines to log (a refusal is a warning).
     /// </summary>
-    public bool Keep(Logger log)
+    public IReadOnlyList<LogLine> Keep()
     {
-        ArgumentNullException.ThrowIfNull(log);
         if (State == SoundCacheState.Read)
-        {
-            log.Write(LogLevel.Detail, $"Sounds read from {Path}");
-            return true;
-        }
+            return [new LogLine(LogLevel.Detail, $"Sounds read from {Path}")];
+        var lines = new List<LogLine>(2);
         if (State == SoundCacheState.Damaged)
-            log.Warning($"The sound cache {Path} was damaged; the sounds were made again.");
+            lines.Add(new LogLine(LogLevel.Warning, $"The sound cache {Path} was damaged; the sounds were made again."));
         try
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             SoundCache.Write(Path, Bank, _fingerprint);
-            log.Write(LogLevel.Detail, $"Sounds made and kept in {Path} ({watch.ElapsedMilliseconds} ms to write)");
-            return true;
+            lines.Add(new LogLine(LogLevel.Detail, $"Sounds made and kept in {Path} ({watch.ElapsedMilliseconds} ms to write)"));
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))
         {
-            log.Warning($"Could not keep the sounds in {Path} ({e.Message.TrimEnd('.')}); they are made again at the next start.");
-            return false;
+            lines.Add(new LogLine(LogLevel.Warning, $"Could not keep the sounds in {Path} ({e.Message.TrimEnd('.')}); they are made again at the next start."));
         }
+        return lines;
     }
 }

@@ -22,7 +22,7 @@ public sealed class SoundCacheTests : IDisposable
         var first = SoundCache.Load(CachePath, ThisBuild, Build);
         Assert.Equal(SoundCacheState.Missing, first.State);
         Assert.False(File.Exists(CachePath), "loading alone writes nothing");
-        Assert.True(first.Keep(new Logger()));
+        Assert.All(first.Keep(), l => Assert.Equal(LogLevel.Detail, l.Level));
 
         var next = SoundCache.Load(CachePath, ThisBuild, Build);
 
@@ -39,7 +39,7 @@ public sealed class SoundCacheTests : IDisposable
         var loaded = SoundCache.Load(CachePath, ThisBuild, Build);
         Assert.Equal(SoundCacheState.Stale, loaded.State);
         Assert.Equal(1, _builds);
-        loaded.Keep(new Logger());
+        loaded.Keep();
 
         Assert.Equal(SoundCacheState.Read, SoundCache.Load(CachePath, ThisBuild, Build).State);
     }
@@ -51,7 +51,7 @@ public sealed class SoundCacheTests : IDisposable
     public void A_damaged_cache_is_never_used_and_is_written_again(string damage)
     {
         var made = SoundCache.Load(CachePath, ThisBuild, Build);
-        made.Keep(new Logger());
+        made.Keep();
         var bytes = File.ReadAllBytes(CachePath);
         File.WriteAllBytes(CachePath, damage switch
         {
@@ -68,9 +68,8 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(SoundCacheState.Damaged, loaded.State);
         Assert.Equal(2, _builds);
         AssertSameBank(made.Bank, loaded.Bank);
-        var log = new Logger(capture: true);
-        Assert.True(loaded.Keep(log));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged", StringComparison.Ordinal));
+        var lines = loaded.Keep();
+        Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("damaged", StringComparison.Ordinal));
         Assert.Equal(SoundCacheState.Read, SoundCache.Load(CachePath, ThisBuild, Build).State);
     }
 
@@ -81,13 +80,11 @@ public sealed class SoundCacheTests : IDisposable
         var blocked = Path.Combine(_folder, "blocked");
         File.WriteAllText(blocked, "");
         var path = SoundCache.PathIn(blocked);
-        var log = new Logger(capture: true);
 
         var loaded = SoundCache.Load(path, ThisBuild, Build);
 
         Assert.Equal(SoundCacheState.Missing, loaded.State);
-        Assert.False(loaded.Keep(log));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Could not keep the sounds", StringComparison.Ordinal));
+        Assert.Contains(loaded.Keep(), l => l.Level == LogLevel.Warning && l.Text.StartsWith("Could not keep the sounds", StringComparison.Ordinal));
         Assert.Equal(SoundBank.SoundCount, loaded.Bank.Sounds.Length);
         Assert.Equal(SoundCacheState.Missing, SoundCache.Load(path, ThisBuild, Build).State);
     }

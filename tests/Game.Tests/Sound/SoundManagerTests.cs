@@ -319,17 +319,23 @@ public sealed class SoundManagerTests
         rig.BeginRun();
         var oldMusicVoice = rig.Music.MainVoice;
         var pending = new TaskCompletionSource<CachedSoundBank>();
-        var arrived = 0;
-        SoundBankArrival.Attach(rig.Manager, pending.Task, _ => arrived++);
+        var arrival = SoundBankArrival.Attach(rig.Manager, pending.Task);
         rig.Host.Step();
         Assert.Equal(oldMusicVoice, rig.Music.MainVoice);
 
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-sounds-" + Guid.NewGuid().ToString("N"));
         var bank = SoundBank.Silent(seconds: 3f);
-        pending.SetResult(SoundCache.Load(Path.Combine(Path.GetTempPath(), "frostline-none-" + Guid.NewGuid().ToString("N")), SoundCache.Fingerprint(), () => bank));
+        pending.SetResult(SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => bank));
         rig.Host.Step();
-        rig.Host.Step();
+        for (var i = 0; i < 200 && !arrival.IsDone; i++)
+        {
+            Thread.Sleep(10);
+            rig.Host.Step();
+        }
 
-        Assert.Equal(1, arrived);
+        Assert.True(arrival.IsDone);
+        Assert.True(File.Exists(SoundCache.PathIn(folder)), "the made sounds are kept");
+        Directory.Delete(folder, recursive: true);
         Assert.Same(bank[SoundType.BGM], rig.Music.Clip);
         Assert.True(rig.Music.IsPlaying);
         Assert.NotEqual(oldMusicVoice, rig.Music.MainVoice);
