@@ -183,6 +183,7 @@ internal sealed class GameWindow
         // so the window is not left blank meanwhile.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _world.Log.Write(LogLevel.Detail, $"Memory after loading: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed, {Environment.WorkingSet / 1048576.0:0} MB resident");
     }
 
     private bool TryTakeScreenshot(out int exitCode)
