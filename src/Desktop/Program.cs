@@ -96,13 +96,13 @@ public static class Program
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(Path.Combine(folder, "frostline.log"));
         log.AddSink(file);
-        // The window opens (and the driver starts) while the content is still loading.
-        if (!GameWindow.Open(options, log))
+        // The window opens (the driver starts, the shaders are built) while the content is still loading.
+        if (GameWindow.Open(options, log) is not { } opened)
             return DisplayCheck.Fail();
         // Content is checked before the player's store is opened, so bad data never touches saved progress.
         if (ContentProblem(loading) is { } problem)
         {
-            Raylib_cs.Raylib.CloseWindow();
+            opened.Close();
             return problem;
         }
         var content = loading.Result.Content!;
@@ -116,7 +116,7 @@ public static class Program
         using var signals = QuitSignals.Register(world);
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         var settings = KeyValueStore.Open(folder, log, SettingsManager.FileName);
-        var exitCode = BuildGame(new GameWindow(options, world), world, content, options, folder, settings, sounds).Run();
+        var exitCode = BuildGame(new GameWindow(options, world, opened), world, content, options, folder, settings, sounds).Run();
         if (signals.Received is { } signal)
             log.Info($"Quit on {signal}" + (store.LastSaveSucceeded ? "; progress saved." : "."));
         return exitCode;
