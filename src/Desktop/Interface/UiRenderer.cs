@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFonts _fonts;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _opaqueSprites = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Vector2[] _screen = new Vector2[4];
@@ -47,6 +48,73 @@ internal sealed class UiRenderer : IDisposable
                 DrawTree(canvas, canvas.SceneObject);
         }
         DrawFocusRing(UiSystem.Of(world).Navigation);
+    }
+
+    /// <summary>
+    /// How many pixel rows at the top of the window the interface will cover with something opaque across the
+    /// whole width (the top bar's banner), so the scene under them need not be drawn.
+    /// </summary>
+    public int CoveredTop(World world, int screenWidth)
+    {
+        var covered = 0f;
+        var canvases = UiSystem.Of(world).Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsNested)
+                covered = MathF.Max(covered, CoveredTop(canvas, canvas.SceneObject, screenWidth));
+        }
+        // Only rows whose pixel centres lie under it.
+        return (int)MathF.Floor(covered + 0.5f);
+    }
+
+    private float CoveredTop(Canvas canvas, SceneObject node, int screenWidth)
+    {
+        if (!node.ActiveInHierarchy)
+            return 0f;
+        var covered = 0f;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EngineImage { Enabled: true } image && IsOpaque(image))
+                covered = MathF.Max(covered, CoveredTop(canvas, image, screenWidth));
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            covered = MathF.Max(covered, CoveredTop(canvas, children[i].SceneObject, screenWidth));
+        return covered;
+    }
+
+    private float CoveredTop(Canvas canvas, EngineImage image, int screenWidth)
+    {
+        ScreenCorners(canvas, image.Rect);
+        var lowerLeft = _screen[0];
+        var upperLeft = _screen[1];
+        var upperRight = _screen[2];
+        var lowerRight = _screen[3];
+        // Upright rectangles only: a turned one leaves corners of its bounds uncovered.
+        const float Slack = 0.01f;
+        if (MathF.Abs(lowerLeft.X - upperLeft.X) > Slack || MathF.Abs(lowerRight.X - upperRight.X) > Slack
+            || MathF.Abs(upperLeft.Y - upperRight.Y) > Slack || MathF.Abs(lowerLeft.Y - lowerRight.Y) > Slack)
+            return 0f;
+        var bounds = Bounds(lowerLeft, upperLeft, upperRight, lowerRight);
+        if (bounds.X > 0f || bounds.X + bounds.Width < screenWidth || bounds.Y > 0f)
+            return 0f;
+        return bounds.Y + bounds.Height;
+    }
+
+    // Drawn as it is painted, every pixel replacing what lies under it.
+    private bool IsOpaque(EngineImage image)
+    {
+        if (RaylibColor.From(image.DrawColor).A != 255 || (image.Fill != ImageFill.None && image.FillAmount < 1f))
+            return false;
+        var name = image.SpriteName;
+        if (name == null)
+            return true;
+        // Rounded shapes leave their corners open.
+        if (name is PanelSprite or PillSprite)
+            return false;
+        return TryTexture(name, out _) && _opaqueSprites.Contains(name);
     }
 
     // A warm double outline that breathes, so the focus reads on snow-white and on dark panels alike.
@@ -232,8 +300,10 @@ internal sealed class UiRenderer : IDisposable
                 _log.Write(LogLevel.Detail, $"No painted sprite named '{name}'; drawing its colour instead.");
             return false;
         }
-        texture = SpritePainter.Paint(name);
+        texture = SpritePainter.Paint(name, out var opaque);
         _textures[name] = texture;
+        if (opaque)
+            _opaqueSprites.Add(name);
         return true;
     }
 
