@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     public const string ParticleSprite = SpriteNames.Sparkle;
 
     private readonly UiFonts _fonts;
+    private readonly UiPasses _passes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _opaqueSprites = new(StringComparer.Ordinal);
@@ -48,6 +49,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawTree(canvas, canvas.SceneObject);
         }
         DrawFocusRing(UiSystem.Of(world).Navigation);
+        _passes.Reset();
     }
 
     /// <summary>
@@ -64,8 +66,7 @@ internal sealed class UiRenderer : IDisposable
             if (canvas.IsActiveAndEnabled && !canvas.IsNested)
                 covered = MathF.Max(covered, CoveredTop(canvas, canvas.SceneObject, screenWidth));
         }
-        // Only rows whose pixel centres lie under it.
-        return (int)MathF.Floor(covered + 0.5f);
+        return TopCover.Rows(covered);
     }
 
     private float CoveredTop(Canvas canvas, SceneObject node, int screenWidth)
@@ -88,19 +89,7 @@ internal sealed class UiRenderer : IDisposable
     private float CoveredTop(Canvas canvas, EngineImage image, int screenWidth)
     {
         ScreenCorners(canvas, image.Rect);
-        var lowerLeft = _screen[0];
-        var upperLeft = _screen[1];
-        var upperRight = _screen[2];
-        var lowerRight = _screen[3];
-        // Upright rectangles only: a turned one leaves corners of its bounds uncovered.
-        const float Slack = 0.01f;
-        if (MathF.Abs(lowerLeft.X - upperLeft.X) > Slack || MathF.Abs(lowerRight.X - upperRight.X) > Slack
-            || MathF.Abs(upperLeft.Y - upperRight.Y) > Slack || MathF.Abs(lowerLeft.Y - lowerRight.Y) > Slack)
-            return 0f;
-        var bounds = Bounds(lowerLeft, upperLeft, upperRight, lowerRight);
-        if (bounds.X > 0f || bounds.X + bounds.Width < screenWidth || bounds.Y > 0f)
-            return 0f;
-        return bounds.Y + bounds.Height;
+        return TopCover.Bottom(_screen[0], _screen[1], _screen[2], _screen[3], screenWidth);
     }
 
     // Drawn as it is painted, every pixel replacing what lies under it.
@@ -127,6 +116,7 @@ internal sealed class UiRenderer : IDisposable
         var grow = 6f + 2f * MathF.Sin((float)Raylib.GetTime() * 6f);
         bounds = new Rectangle(bounds.X - grow, bounds.Y - grow, bounds.Width + 2 * grow, bounds.Height + 2 * grow);
         var roundness = Math.Min(1f, 28f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+        _passes.Flat();
         Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 6f, new RlColor(40, 52, 84, 200));
         Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 3.5f, new RlColor(255, 206, 64, 255));
     }
@@ -136,6 +126,7 @@ internal sealed class UiRenderer : IDisposable
         foreach (var texture in _textures.Values)
             Raylib.UnloadTexture(texture);
         _textures.Clear();
+        _passes.Dispose();
         _fonts.Dispose();
     }
 
@@ -189,14 +180,20 @@ internal sealed class UiRenderer : IDisposable
         {
             var bounds = Bounds(lowerLeft, upperLeft, upperRight, lowerRight);
             var roundness = name == PillSprite ? 1f : Math.Min(1f, 24f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+            _passes.Flat();
             Raylib.DrawRectangleRounded(bounds, roundness, 12, color);
             return;
         }
         if (name != null && TryTexture(name, out var texture))
         {
+            if (color.A == 255 && _opaqueSprites.Contains(name))
+                _passes.OpaqueTexture();
+            else
+                _passes.Textured();
             Quad(texture, upperLeft, lowerLeft, lowerRight, upperRight, color, image.Fill, image.FillAmount);
             return;
         }
+        _passes.Flat();
         Quad(null, upperLeft, lowerLeft, lowerRight, upperRight, color, ImageFill.None, 1f);
     }
 
@@ -263,6 +260,7 @@ internal sealed class UiRenderer : IDisposable
         };
         // A soft drop shadow keeps white text readable over snow.
         var shadow = new RlColor((byte)10, (byte)30, (byte)60, (byte)(color.A * 0.45f));
+        _passes.Textured();
         _fonts.Draw(content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, shadow);
         _fonts.Draw(content, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
     }
@@ -272,6 +270,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!TryTexture(ParticleSprite, out var texture))
             return;
+        _passes.Textured();
         var toWorld = effect.SimulationToWorld;
         var local = effect.SimulationSpace == ParticleSimulationSpace.Local;
         var scale = canvas.ScaleFactor;
