@@ -177,4 +177,71 @@ public sealed class StaticBatchTests
             children += child.SceneObject.Name == StaticBatch.ChildName && !child.SceneObject.IsDestroyed ? 1 : 0;
         Assert.Equal(1, children);
     }
+
+    [Fact]
+    public void A_merge_made_on_a_worker_is_taken_over_on_a_set_frame_and_matches_one_made_at_once()
+    {
+        var cube = Cube();
+        var (_, now) = Segment(Vector3.Zero);
+        Part(now, new Vector3(-20, 0, 4), cube);
+        Part(now, new Vector3(1, 0, 9), cube, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f));
+        var atOnce = StaticBatch.Build(now);
+        var host = TestWorlds.NewHost();
+        var root = host.World.CreateObject("Segment");
+        var left = Part(root, new Vector3(-20, 0, 4), cube);
+        var middle = Part(root, new Vector3(1, 0, 9), cube, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f));
+
+        var batch = StaticBatch.BuildSoon(root);
+        host.Step(StaticBatch.TakeOverFrames - 1);
+
+        // Until then the parts draw on their own, whenever the worker finished.
+        Assert.True(batch.IsMerging);
+        Assert.False(left.IsBatched || middle.IsBatched);
+        Assert.Null(root.Transform.Find(StaticBatch.ChildName));
+        host.Step();
+        Assert.False(batch.IsMerging);
+        Assert.True(left.IsBatched && middle.IsBatched);
+        Assert.NotNull(root.Transform.Find(StaticBatch.ChildName));
+        Assert.Equal(atOnce.Meshes.Count, batch.Meshes.Count);
+        for (var i = 0; i < batch.Meshes.Count; i++)
+        {
+            Assert.Equal(atOnce.Meshes[i].Positions, batch.Meshes[i].Positions);
+            Assert.Equal(atOnce.Meshes[i].Colors, batch.Meshes[i].Colors);
+            Assert.Equal(atOnce.Meshes[i].Indices, batch.Meshes[i].Indices);
+        }
+    }
+
+    [Fact]
+    public void A_second_root_of_the_same_parts_shares_a_merge_still_on_the_worker()
+    {
+        var host = TestWorlds.NewHost();
+        var cube = Cube();
+        var first = host.World.CreateObject("Segment");
+        Part(first, Vector3.Zero, cube);
+        var second = host.World.CreateObject("Segment");
+        Part(second, Vector3.Zero, cube);
+
+        var a = StaticBatch.BuildSoon(first);
+        var b = StaticBatch.Build(second);
+        host.Step(StaticBatch.TakeOverFrames);
+
+        Assert.Same(b.Meshes[0], Assert.Single(a.Meshes));
+    }
+
+    [Fact]
+    public void A_root_gone_before_the_take_over_leaves_no_merge_behind_and_frees_its_meshes()
+    {
+        var host = TestWorlds.NewHost();
+        var root = host.World.CreateObject("Segment");
+        var part = Part(root, Vector3.Zero, Cube());
+        StaticBatch.BuildSoon(root);
+        host.Step();
+
+        host.World.Destroy(root);
+        host.Step();
+
+        Assert.False(part.IsBatched);
+        Assert.Null(root.Transform.Find(StaticBatch.ChildName));
+        Assert.Equal(1, host.World.GetLocal<MeshDiscards>().Count);
+    }
 }

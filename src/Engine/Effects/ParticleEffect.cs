@@ -180,6 +180,7 @@ public sealed class ParticleEffect : Component, IRunListMember
         // Made here, when the effect is placed, rather than in the middle of play at its first burst.
         if (_particles.Length != _maxParticles)
             _particles = new Particle[_maxParticles];
+        _random ??= NewRandom();
         if (PlayOnEnable)
             PlayOwn();
     }
@@ -330,13 +331,17 @@ public sealed class ParticleEffect : Component, IRunListMember
         }
     }
 
+    // Its own sequence, from the world's seed and the object's place in creation order, so effects do not
+    // draw from the world's random source and replays emit the same particles.
+    private RandomSource NewRandom() => new(unchecked(World.Random.Seed * 486187739 + SceneObject.CreationIndex * 16777619 + 1));
+
     private void EmitOne(in EmitSpace space)
     {
         if (_count >= _maxParticles)
             return;
         if (_particles.Length != _maxParticles)
             _particles = new Particle[_maxParticles];
-        var random = _random ??= new RandomSource(unchecked(World.Random.Seed * 486187739 + SceneObject.CreationIndex * 16777619 + 1));
+        var random = _random ??= NewRandom();
         var lifetime = StartLifetime.Sample(random);
         if (!(lifetime > 0f))
             return;

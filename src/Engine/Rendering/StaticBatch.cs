@@ -16,6 +16,12 @@ namespace Frostline.Engine;
 /// </remarks>
 public sealed class StaticBatch : Component
 {
+    /// <summary>
+    /// Late frames after <see cref="BuildSoon"/> at which a worker's merge is taken over: a second at 60 frames a
+    /// second, long after the worker is done; only runs far faster than real time may wait for it there.
+    /// </summary>
+    public const int TakeOverFrames = 60;
+
     /// <summary>Name of the child object that carries the merged meshes.</summary>
     public const string ChildName = "StaticBatch";
 
@@ -26,12 +32,17 @@ public sealed class StaticBatch : Component
     private readonly List<MeshRenderer> _parts = new();
     private SceneObject? _child;
     private MergedSet? _set;
+    private MeshBuilder[]? _merging;
+    private int _lateFramesLeft;
 
     /// <summary>The merged meshes, in the root's own space.</summary>
     public IReadOnlyList<Mesh> Meshes => _meshes;
 
     /// <summary>The renderers drawn through the merged meshes.</summary>
     public IReadOnlyList<MeshRenderer> Parts => _parts;
+
+    /// <summary>Whether the merge runs on a worker and the parts are still drawn on their own until it is taken over.</summary>
+    public bool IsMerging => _merging != null;
 
     /// <summary>Merges the static meshes under <paramref name="root"/> (again, if it was batched before).</summary>
     public static StaticBatch Build(SceneObject root)
@@ -41,8 +52,22 @@ public sealed class StaticBatch : Component
         return batch;
     }
 
+    /// <summary>
+    /// As <see cref="Build"/>, but parts not merged before are merged on a worker thread, out of the frame,
+    /// and the batch takes the meshes over in its <see cref="TakeOverFrames"/>th late frame (waiting there if
+    /// the worker is not done), so what the world holds on each frame does not depend on how fast the worker was.
+    /// </summary>
+    public static StaticBatch BuildSoon(SceneObject root)
+    {
+        var batch = root.GetComponent<StaticBatch>() ?? root.AddComponentNow<StaticBatch>();
+        batch.Rebuild(soon: true);
+        return batch;
+    }
+
     /// <summary>Undoes the merge and merges what is under the root now.</summary>
-    public void Rebuild()
+    public void Rebuild() => Rebuild(soon: false);
+
+    private void Rebuild(bool soon)
     {
         Release();
         var root = SceneObject;
@@ -69,7 +94,6 @@ public sealed class StaticBatch : Component
             var input = new MergeInput(mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White, x < -BandHalfWidth ? 0 : x > BandHalfWidth ? 2 : 1);
             inputs.Add(input);
             hash.Add(input);
-            part.IsBatched = true;
             _parts.Add(part);
         }
         candidates.Clear();
@@ -77,10 +101,46 @@ public sealed class StaticBatch : Component
             return;
 
         var code = hash.ToHashCode();
-        _set = cache.Find(code) ?? Merge(cache, code);
+        var found = cache.Find(code);
+        if (found == null && soon)
+        {
+            var bands = cache.RentBands();
+            var work = inputs.ToArray();
+            var name = root.Name;
+            _merging = bands;
+            _lateFramesLeft = TakeOverFrames;
+            found = new MergedSet(code, work, Task.Run(() => Merge(work, bands, name)));
+            cache.Add(found);
+        }
+        _set = found ?? new MergedSet(code, inputs.ToArray(), Merge(inputs, cache.Bands, root.Name));
+        if (found == null)
+            cache.Add(_set);
         _set.Users++;
-        _meshes.AddRange(_set.Meshes);
-        _child = World.CreateObject(ChildName, root);
+        if (_merging == null)
+            TakeOver();
+    }
+
+    /// <summary>Takes over a merge the worker has made.</summary>
+    protected internal override void OnLateFrame()
+    {
+        if (_merging != null && --_lateFramesLeft <= 0)
+            TakeOver();
+    }
+
+    protected internal override void OnDestroyed() => Release();
+
+    // The parts are drawn through the merged meshes from here on.
+    private void TakeOver()
+    {
+        _meshes.AddRange(_set!.Meshes);
+        if (_merging != null)
+        {
+            World.GetLocal<StaticBatchCache>().ReturnBands(_merging);
+            _merging = null;
+        }
+        for (var i = 0; i < _parts.Count; i++)
+            _parts[i].IsBatched = true;
+        _child = World.CreateObject(ChildName, SceneObject);
         for (var i = 0; i < _meshes.Count; i++)
         {
             var renderer = _child.AddComponentNow<MeshRenderer>();
@@ -88,8 +148,6 @@ public sealed class StaticBatch : Component
             renderer.IsStatic = true;
         }
     }
-
-    protected internal override void OnDestroyed() => Release();
 
     private void Release()
     {
@@ -100,8 +158,16 @@ public sealed class StaticBatch : Component
         if (_set != null && --_set.Users == 0)
         {
             var discards = World.GetLocal<MeshDiscards>();
-            for (var i = 0; i < _meshes.Count; i++)
-                discards.Add(_meshes[i]);
+            var meshes = _set.Meshes;
+            for (var i = 0; i < meshes.Length; i++)
+                discards.Add(meshes[i]);
+        }
+        if (_merging != null)
+        {
+            // Gone before the take-over: the builders come back once the worker is done with them.
+            _ = _set?.Meshes;
+            World.GetLocal<StaticBatchCache>().ReturnBands(_merging);
+            _merging = null;
         }
         _set = null;
         _meshes.Clear();
@@ -110,26 +176,23 @@ public sealed class StaticBatch : Component
         _child = null;
     }
 
-    private MergedSet Merge(StaticBatchCache cache, int hash)
+    // Pure: reads the parts' meshes, writes only the builders it is given, so it can run on a worker.
+    private static Mesh[] Merge(IReadOnlyList<MergeInput> inputs, MeshBuilder[] bands, string rootName)
     {
-        var bands = cache.Bands;
         for (var i = 0; i < bands.Length; i++)
             bands[i].Clear();
-        var inputs = cache.Inputs;
         var meshes = new List<Mesh>();
         for (var i = 0; i < inputs.Count; i++)
         {
             var input = inputs[i];
             var builder = bands[input.Band];
             if (!builder.HasRoomFor(input.Mesh.Indices.Length))
-                Flush(builder, meshes);
+                Flush(builder, meshes, rootName);
             AppendPart(builder, input.Mesh, input.ToRoot, input.Tint);
         }
         for (var i = 0; i < bands.Length; i++)
-            Flush(bands[i], meshes);
-        var set = new MergedSet(hash, inputs.ToArray(), meshes.ToArray());
-        cache.Add(set);
-        return set;
+            Flush(bands[i], meshes, rootName);
+        return meshes.ToArray();
     }
 
     private static Matrix4x4 ToRoot(Transform part, Transform root)
@@ -173,11 +236,11 @@ public sealed class StaticBatch : Component
         builder.Transform = Matrix4x4.Identity;
     }
 
-    private void Flush(MeshBuilder builder, List<Mesh> meshes)
+    private static void Flush(MeshBuilder builder, List<Mesh> meshes, string rootName)
     {
         if (builder.VertexCount == 0)
             return;
-        meshes.Add(builder.Build($"{SceneObject.Name} batch {meshes.Count + 1}"));
+        meshes.Add(builder.Build($"{rootName} batch {meshes.Count + 1}"));
         builder.Clear();
     }
 }

@@ -21,6 +21,15 @@ internal sealed class StaticBatchCache
     /// <summary>The parts of the root being merged, in order.</summary>
     public readonly List<MergeInput> Inputs = new();
 
+    // Builders for merges on a worker: one set per merge in flight, back here once it is handed over.
+    private readonly Stack<MeshBuilder[]> _workerBands = new();
+
+    /// <summary>Builders for one merge on a worker, which only that merge touches until <see cref="ReturnBands"/>.</summary>
+    public MeshBuilder[] RentBands() => _workerBands.Count > 0 ? _workerBands.Pop() : [new(), new(), new()];
+
+    /// <summary>Takes back the builders of a merge that has finished.</summary>
+    public void ReturnBands(MeshBuilder[] bands) => _workerBands.Push(bands);
+
     /// <summary>The merge of exactly <see cref="Inputs"/>, if one is kept.</summary>
     public MergedSet? Find(int hash)
     {

@@ -9,12 +9,18 @@ namespace Frostline.Engine;
 public sealed class ObjectTemplate
 {
     private readonly Action<SceneObject> _build;
+    private readonly Func<bool>? _prepare;
 
-    /// <summary>Creates a template from a name and the code that fills a root object.</summary>
-    public ObjectTemplate(string name, Action<SceneObject> build)
+    /// <summary>
+    /// Creates a template from a name, the code that fills a root object and, optionally, the work an
+    /// instance needs that can be done before the first one (such as making its meshes): it does that
+    /// work, or a part of it, and says whether there was any left.
+    /// </summary>
+    public ObjectTemplate(string name, Action<SceneObject> build, Func<bool>? prepare = null)
     {
         Name = name;
         _build = build;
+        _prepare = prepare;
     }
 
     /// <summary>The name every instance's root gets.</summary>
@@ -30,6 +36,12 @@ public sealed class ObjectTemplate
     public Vector3 Scale { get; init; } = Vector3.One;
 
     internal void Build(SceneObject root) => _build(root);
+
+    /// <summary>
+    /// Does ahead of need work the first instance would otherwise do while it is placed; false when there
+    /// was none left. What the instances are is the same either way.
+    /// </summary>
+    public bool Prepare() => _prepare?.Invoke() ?? false;
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -7,12 +7,22 @@ namespace Frostline.Engine;
 /// </summary>
 public sealed class TweenSystem : IWorldSystem
 {
+    // Room for a busy screen's tweens from the start, so a frame with more of them than ever before does not grow the lists.
+    private const int StartingRoom = 256;
+    private const int StartingTweens = 64;
+
     private readonly World _world;
-    private readonly List<TweenState> _tweens = new();
-    private readonly Stack<TweenState> _pool = new();
+    private readonly List<TweenState> _tweens = new(StartingRoom);
+    private readonly Stack<TweenState> _pool = new(StartingRoom);
     private uint _nextSeed = 0x2545F491u;
 
-    private TweenSystem(World world) => _world = world;
+    private TweenSystem(World world)
+    {
+        _world = world;
+        // Tweens for a busy moment made up front, so the busiest frame of a run takes them from the pool.
+        for (var i = 0; i < StartingTweens; i++)
+            _pool.Push(new TweenState());
+    }
 
     /// <summary>Live tweens: waiting out a delay, playing or paused.</summary>
     public int Count

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Frostline.Engine;
 
@@ -25,6 +26,13 @@ public static class CrowdFigures
 
     private static readonly AnimatorController Dances = CrowdAnimations.Dances();
 
+    // A crowd is a few outfits over and over: each part's mesh is made once per look and shared by every
+    // spectator and every placement of the finish (worlds on other threads share them too, they never change).
+    private static readonly ConcurrentDictionary<(Color Jacket, Color Pants), Mesh> Bodies = new();
+    private static readonly ConcurrentDictionary<(Color Hat, int Style), Mesh> Heads = new();
+    private static readonly ConcurrentDictionary<Color, Mesh> Arms = new();
+    private static readonly ConcurrentDictionary<(float Width, int Rows), Mesh> Stands = new();
+
     /// <summary>
     /// A stand <paramref name="width"/> wide with <paramref name="rows"/> rows of dancing spectators, seats
     /// facing +z, and the controller that hands out their dances when the crowd is switched on.
@@ -36,7 +44,7 @@ public static class CrowdFigures
         crowd.SetActive(false);
         var material = new Material("Spectators", Color.White);
         var stand = crowd.CreateChild("Stand").AddComponent<MeshRenderer>();
-        stand.Mesh = ArtKit.SpectatorStand(width, rows);
+        stand.Mesh = Stands.GetOrAdd((width, rows), static k => ArtKit.SpectatorStand(k.Width, k.Rows));
         stand.SharedMaterial = material;
         var random = new Random(seed);
         var animators = new Animator[rows * perRow];
@@ -65,10 +73,11 @@ public static class CrowdFigures
         var pants = random.Next(2) == 0 ? ArtPalette.Charcoal : Color.FromHex("#3A4A6B");
 
         var root = parent.CreateChild("Spectator");
-        var figure = Part(root, "Figure", Vector3.Zero, Body(jacket, pants), material);
-        Part(figure, "Head", new Vector3(0f, 1.3f, 0f), HeadMesh(hat, random.Next(3)), material);
-        Part(figure, "ArmL", new Vector3(0.29f, ShoulderHeight, 0f), Arm(jacket), material);
-        Part(figure, "ArmR", new Vector3(-0.29f, ShoulderHeight, 0f), Arm(jacket), material);
+        var figure = Part(root, "Figure", Vector3.Zero, Bodies.GetOrAdd((jacket, pants), static k => Body(k.Jacket, k.Pants)), material);
+        Part(figure, "Head", new Vector3(0f, 1.3f, 0f), Heads.GetOrAdd((hat, random.Next(3)), static k => HeadMesh(k.Hat, k.Style)), material);
+        var arm = Arms.GetOrAdd(jacket, static k => Arm(k));
+        Part(figure, "ArmL", new Vector3(0.29f, ShoulderHeight, 0f), arm, material);
+        Part(figure, "ArmR", new Vector3(-0.29f, ShoulderHeight, 0f), arm, material);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Dances;

@@ -59,6 +59,8 @@ public sealed class MapManager : MonoSingleton<MapManager>
     private float CheckPositionZ;
     private float CurrentMapPosZ;
     private float PlayerUIRate;
+    private int _preparedMaps;
+    private int _preparedTemplates;
 
     /// <summary>The player's current stage, from 1.</summary>
     public int Player_Map_Stage { get; set; }
@@ -105,6 +107,8 @@ public sealed class MapManager : MonoSingleton<MapManager>
         LevelSizeList = tables.Stage_Level_MapSize[Player_Map_Stage - 1];
         Stage_Data = tables.Stage_List[Player_Map_Stage - 1];
 
+        _preparedMaps = 0;
+        _preparedTemplates = 0;
         CurrentMapIndex = 0;
         for (var i = 0; i < Stage_Data.Count; i++)
         {
@@ -131,7 +135,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
         for (var placed = 0; placed < APPEAR_MAP_COUNT && CurrentMapIndex < Stage_Data.Count; placed++)
         {
             var m = Stage_Data[CurrentMapIndex];
-            var segment = CreateSegment(m);
+            var segment = CreateSegment(m, whileRiding: false);
             if (DestroyWaitingObject == null)
             {
                 DestroyWaitingObject = segment;
@@ -234,7 +238,10 @@ public sealed class MapManager : MonoSingleton<MapManager>
     protected override void OnFrame()
     {
         if (!MapSetting)
+        {
+            PrepareAhead();
             return;
+        }
         var z = RiderZ();
 
         // At most one segment is passed per frame.
@@ -254,7 +261,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
             CheckPositionZ = MapRenderQueue.Peek().Transform.Position.Z + CHECK_TEMP_POSITION_Z;
 
             var m = Stage_Data[CurrentMapIndex];
-            var segment = CreateSegment(m);
+            var segment = CreateSegment(m, whileRiding: true);
             segment.Transform.Position = new Vector3(0f, 0f, CurrentMapPosZ);
             if (m.CHECK_POINT)
                 PlaceCheckPoint(segment, m);
@@ -288,15 +295,38 @@ public sealed class MapManager : MonoSingleton<MapManager>
         LandingMapData = null;
     }
 
+    // Between runs (the title, the result) one of the stage's segment templates a frame makes its art, so
+    // that placing a segment during the run does not have to.
+    private void PrepareAhead()
+    {
+        if (Stage_Data == null)
+            return;
+        while (_preparedMaps < Stage_Data.Count)
+        {
+            var templates = Stage_Data[_preparedMaps].Prefab_Object_List;
+            while (_preparedTemplates < templates.Count)
+            {
+                if (templates[_preparedTemplates++].Prepare())
+                    return;
+            }
+            _preparedMaps++;
+            _preparedTemplates = 0;
+        }
+    }
+
     private static float RiderZ() => GameManager.Instance!.PlayerScript.PlayerObject.Transform.Position.Z;
 
-    private SceneObject CreateSegment(Map_Data m)
+    private SceneObject CreateSegment(Map_Data m, bool whileRiding)
     {
         var templates = m.Prefab_Object_List;
         var template = templates[World.Random.Range(0, templates.Count)];
         var segment = World.Instantiate(template, SceneObject);
-        // A segment's static scenery is drawn as a few merged meshes.
-        StaticBatch.Build(segment);
+        // A segment's static scenery is drawn as a few merged meshes; while riding, a merge not made before
+        // is made on a worker so the frame that places the segment stays short.
+        if (whileRiding)
+            StaticBatch.BuildSoon(segment);
+        else
+            StaticBatch.Build(segment);
         return segment;
     }
 

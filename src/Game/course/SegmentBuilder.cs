@@ -6,8 +6,8 @@ namespace Frostline;
 /// <summary>
 /// Turns a segment template into the object template the course manager places: ground tagged "Land",
 /// ramps tagged "FlyTrigger" named by level, obstacles, snowmen, water gaps with their reset points, the
-/// end point, tutorial volumes and the scenery. The art is built once per template, on its first placement,
-/// and shared by every copy.
+/// end point, tutorial volumes and the scenery. The art is built once per template, ahead of need (while the
+/// course is not streaming) or on its first placement, and shared by every copy.
 /// </summary>
 public sealed class SegmentBuilder
 {
@@ -41,7 +41,20 @@ public sealed class SegmentBuilder
     private SegmentBuilder(SegmentTemplate template) => _template = template;
 
     /// <summary>The placeable object template of a segment template, named as the template.</summary>
-    public static ObjectTemplate CreateTemplate(SegmentTemplate template) => new(template.Name, new SegmentBuilder(template).Build);
+    public static ObjectTemplate CreateTemplate(SegmentTemplate template)
+    {
+        var builder = new SegmentBuilder(template);
+        return new(template.Name, builder.Build, builder.MakeArt);
+    }
+
+    // The art can be made ahead of the first placement, while the course is not streaming.
+    private bool MakeArt()
+    {
+        if (_art != null)
+            return false;
+        _art = Art.For(_template);
+        return true;
+    }
 
     private void Build(SceneObject root)
     {
@@ -324,6 +337,8 @@ public sealed class SegmentBuilder
                         break;
                     case "water":
                     case "tutorial":
+                    // The finish crowd is built as dancing rigs at each placement, from meshes of its own.
+                    case "spectators":
                         break;
                     default:
                         Props(p, out art.Meshes[i], out art.Poses[i]);
@@ -354,37 +369,10 @@ public sealed class SegmentBuilder
                     meshes = [ArtKit.Fence(p.Size, p.Seed)];
                     poses = [at];
                     return;
-                case "spectators":
-                    Spectators(p, at, out meshes, out poses);
-                    return;
                 default:
                     Forest(p, out meshes, out poses);
                     return;
             }
-        }
-
-        private static void Spectators(SegmentPiece p, Matrix4x4 at, out Mesh[] meshes, out Matrix4x4[] poses)
-        {
-            var rows = (int)p.Size;
-            var width = p.To;
-            var perRow = Math.Max(2, (int)(width / 1.1f));
-            var list = new List<Mesh> { ArtKit.SpectatorStand(width, rows) };
-            var where = new List<Matrix4x4> { at };
-            var random = new Random(p.Seed);
-            for (var r = 0; r < rows; r++)
-            {
-                for (var s = 0; s < perRow; s++)
-                {
-                    // Some seats stay empty, so the crowd does not look stamped.
-                    if (random.Next(5) == 0)
-                        continue;
-                    var along = (s + 0.5f + (random.NextSingle() - 0.5f) * 0.3f) / perRow;
-                    list.Add(ArtKit.Spectator(p.Seed * 31 + r * 17 + s));
-                    where.Add(Matrix4x4.CreateTranslation(ArtKit.SpectatorSeat(width, r, along)) * at);
-                }
-            }
-            meshes = list.ToArray();
-            poses = where.ToArray();
         }
 
         private static void Forest(SegmentPiece p, out Mesh[] meshes, out Matrix4x4[] poses)

@@ -64,6 +64,8 @@ public sealed partial class PlayerController
             EndPoint(other);
     }
 
+    private Action? _playerJump;
+
     private void TutorialVolume(string tag)
     {
         var game = GameManager.Instance!;
@@ -93,7 +95,8 @@ public sealed partial class PlayerController
                 joystick.OnSetActiveBackground(true, true);
             ui.GO_JumpTutorial.SetActive(true);
             ui.GO_IngameDimPanel.SetActive(true);
-            TutorialCallback = PlayerJump;
+            // The same delegate each lesson, not a new one.
+            TutorialCallback = _playerJump ??= PlayerJump;
         }
     }
 

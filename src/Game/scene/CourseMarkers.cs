@@ -10,33 +10,44 @@ public static class CourseMarkers
     public static readonly Vector3 CheckPointVolume = new(ArtKit.CourseWidth + 4f, 8f, 1f);
 
     /// <summary>The gate at the start of a run; it only marks the place.</summary>
-    public static ObjectTemplate StartGate() => new("StartCheckPoint", root =>
+    public static ObjectTemplate StartGate()
     {
-        var gate = root.CreateChild("Gate").AddComponent<MeshRenderer>();
-        gate.Mesh = ArtKit.CheckpointGate(sign: "START");
-        gate.SharedMaterial = new Material("Start gate", Color.White);
-        gate.IsStatic = true;
-    });
+        // The gate's art is made on the first placement and shared by every later one.
+        Mesh? mesh = null;
+        Material? material = null;
+        return new("StartCheckPoint", root =>
+        {
+            var gate = root.CreateChild("Gate").AddComponent<MeshRenderer>();
+            gate.Mesh = mesh ??= ArtKit.CheckpointGate(sign: "START");
+            gate.SharedMaterial = material ??= new Material("Start gate", Color.White);
+            gate.IsStatic = true;
+        });
+    }
 
     /// <summary>
     /// A checkpoint: a gate with a trigger tagged "CheckPoint" across the course and the burst it plays when
     /// passed. The course manager gives it its stage and level.
     /// </summary>
-    public static ObjectTemplate CheckPoint() => new("CheckPoint", root =>
+    public static ObjectTemplate CheckPoint()
     {
-        root.Tag = SceneTags.CheckPoint;
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = CheckPointVolume;
-        volume.Center = new Vector3(0f, CheckPointVolume.Y * 0.5f, 0f);
+        Mesh? mesh = null;
+        Material? material = null;
+        return new("CheckPoint", root =>
+        {
+            root.Tag = SceneTags.CheckPoint;
+            var volume = root.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Size = CheckPointVolume;
+            volume.Center = new Vector3(0f, CheckPointVolume.Y * 0.5f, 0f);
 
-        var gate = root.CreateChild("Gate").AddComponent<MeshRenderer>();
-        gate.Mesh = ArtKit.CheckpointGate();
-        gate.SharedMaterial = new Material("Checkpoint gate", Color.White);
-        gate.IsStatic = true;
+            var gate = root.CreateChild("Gate").AddComponent<MeshRenderer>();
+            gate.Mesh = mesh ??= ArtKit.CheckpointGate();
+            gate.SharedMaterial = material ??= new Material("Checkpoint gate", Color.White);
+            gate.IsStatic = true;
 
-        root.AddComponent<CheckPointController>().ThrowEffect = Burst(root);
-    });
+            root.AddComponent<CheckPointController>().ThrowEffect = Burst(root);
+        });
+    }
 
     /// <summary>The golden burst a checkpoint or an end point plays when passed, above its middle.</summary>
     public static ParticleEffect Burst(SceneObject parent)

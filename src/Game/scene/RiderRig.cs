@@ -127,18 +127,24 @@ internal static class RiderRig
     }
 
     /// <summary>The loose board a crash throws off: a body of its own that slides and tumbles.</summary>
-    public static ObjectTemplate LooseBoard() => new("SnowBoard_Destroy", root =>
+    public static ObjectTemplate LooseBoard()
     {
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = ArtKit.Snowboard(BoardDeck, BoardAccent);
-        renderer.SharedMaterial = new Material("Loose board", Color.White);
-        renderer.CastsShadow = true;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        var shape = root.AddComponent<BoxCollider>();
-        shape.Size = new Vector3(0.28f, 0.05f, 1.5f);
-        shape.Center = new Vector3(0f, 0.03f, 0f);
-    });
+        // Made with the scene and shared by every board thrown, not made in the middle of a fall.
+        var mesh = ArtKit.Snowboard(BoardDeck, BoardAccent);
+        var material = new Material("Loose board", Color.White);
+        return new("SnowBoard_Destroy", root =>
+        {
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = material;
+            renderer.CastsShadow = true;
+            var body = root.AddComponent<Rigidbody>();
+            body.Mass = 1f;
+            var shape = root.AddComponent<BoxCollider>();
+            shape.Size = new Vector3(0.28f, 0.05f, 1.5f);
+            shape.Center = new Vector3(0f, 0.03f, 0f);
+        });
+    }
 
     /// <summary>An object that only marks a pose.</summary>
     public static SceneObject PoseObject(World world, string name, PoseTuning pose)

@@ -8,7 +8,8 @@ namespace Frostline;
 /// </summary>
 internal static class CommaTexts
 {
-    private const int MaxKept = 4096;
+    private const int MaxKept = 8192;
+    private const int WrittenAhead = 5000;
 
     // One table per thread: worlds on other threads (tests in parallel) keep their own.
     [ThreadStatic]
@@ -23,11 +24,14 @@ internal static class CommaTexts
         if (value == 0)
             return "0";
         var culture = CultureInfo.CurrentCulture;
-        var texts = t_texts ??= new Dictionary<int, string>();
+        var texts = t_texts ??= new Dictionary<int, string>(MaxKept);
         if (!ReferenceEquals(culture, t_culture) || texts.Count >= MaxKept)
         {
             texts.Clear();
             t_culture = culture;
+            // A run's gold stays in the low thousands: its counter's texts are all written here, none while riding.
+            for (var i = 1; i < WrittenAhead; i++)
+                texts.Add(i, i.ToString("#,###", culture));
         }
         if (!texts.TryGetValue(value, out var text))
         {

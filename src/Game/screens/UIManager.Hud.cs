@@ -20,11 +20,19 @@ public sealed partial class UIManager
     private const float ScatterX = 5f;
     private const float ScatterY = 3f;
 
+    // Written gains kept at most; past them a text is written each time.
+    private const int MaxSecondsTexts = 256;
+
     private const string CheckPointLevelError = "UI접근한 level의 값이 맞지 않습니다. / Level {0}";
 
-    // Completions that carry their object as state, so a floating text or effect makes no closure per use.
+    // A floating text stays this long once it has settled, then is put away for the next one.
+    private const float FloatingTextHold = 0.5f;
+
     private static readonly Action<object> DestroyNow = static o => ((SceneObject)o).World.Destroy((SceneObject)o);
-    private static readonly Action<object> DestroyHalfSecondLater = static o => DestroyLater((SceneObject)o, 0.5f);
+
+    // A completion that carries its text as state, so a floating text makes no closure per use.
+    private static readonly Action<object> PutAwayAfterHold = static o =>
+        Tween.Wait(FloatingTextHold).For(((FloatingText)o).Root).WhenDone(HudTextPool.PutAway, o);
 
     private readonly Stack<HudFlight> _flights = new();
 
@@ -34,6 +42,13 @@ public sealed partial class UIManager
     private SceneObject? _idleEffects;
     private Action<object>? _putAwayCoin;
     private Action<object>? _putAwayGauge;
+    private HudTextPool? _addTimeTexts;
+    private HudTextPool? _checkPointTexts;
+    private HudTextPool? _decreaseTimeTexts;
+    private HudTextPool? _badTexts;
+    private HudTextPool? _goodTexts;
+    private HudTextPool? _perfectTexts;
+    private readonly Dictionary<int, string> _secondsTexts = new();
 
     /// <summary>Floating text for time gained from an air turn.</summary>
     public ObjectTemplate Prefab_AddTimeText = null!;
@@ -146,43 +161,44 @@ public sealed partial class UIManager
     /// <summary>Shows time gained as "+" and seconds to a tenth ("+19.5s"), by the timer for a checkpoint, else by the time gauge's point.</summary>
     public void OnIncreaseTimeText(float value, bool isCheckPoint)
     {
-        var made = World.Instantiate(isCheckPoint ? Prefab_CheckPointText : Prefab_AddTimeText, InGamePanel.SceneObject);
-        var text = made.GetComponentInChildren<Text>(includeInactive: true)!;
-        var t = made.Transform;
+        var shown = isCheckPoint
+            ? TextPool(ref _checkPointTexts, Prefab_CheckPointText).Take(InGamePanel)
+            : TextPool(ref _addTimeTexts, Prefab_AddTimeText).Take(InGamePanel);
+        var t = shown.Root.Transform;
         t.LocalScale = new Vector3(1.5f);
         var anchor = isCheckPoint ? TimeWatch.LifeSlider.Transform.Position : TimeWatch.TimeIncreaseTextPos.Position;
         t.Position = anchor + Scatter();
-        text.Content = SecondsText('+', value);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
+        shown.Label.Content = CachedSecondsText('+', value);
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(PutAwayAfterHold, shown);
     }
 
     /// <summary>Shows time lost as "-" and seconds to a tenth ("-2.5s") by the rider; it fades and shrinks away.</summary>
     public void OnDecreaseTimeText(float value)
     {
-        var made = World.Instantiate(Prefab_DecreaseTimeText, InGamePanel.SceneObject);
-        var text = made.GetComponentInChildren<Text>(includeInactive: true)!;
-        var t = made.Transform;
+        var shown = TextPool(ref _decreaseTimeTexts, Prefab_DecreaseTimeText).Take(InGamePanel);
+        var t = shown.Root.Transform;
         t.LocalScale = Vector3.One;
         t.Position = PlayerCanvasPoint.Position + Scatter();
-        text.Content = SecondsText('-', value);
-        text.TweenColor(text.Color.WithAlpha(0.3f), 0.9f).Eased(Ease.Linear);
-        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(DestroyHalfSecondLater, made);
+        var label = shown.Label;
+        label.Content = CachedSecondsText('-', value);
+        Tween.Property(shown.GetColor, shown.SetColor, label.Color.WithAlpha(0.3f), 0.9f).For(label).Eased(Ease.Linear);
+        Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(PutAwayAfterHold, shown);
     }
 
     /// <summary>Shows a landing grade by the rider: 0 bad, 1 good, anything else perfect.</summary>
     public void DrawSuperJumpText(int grade)
     {
-        var template = grade switch
+        var pool = grade switch
         {
-            0 => Prefab_BadText,
-            1 => Prefab_GoodText,
-            _ => Prefab_PerfectText,
+            0 => TextPool(ref _badTexts, Prefab_BadText),
+            1 => TextPool(ref _goodTexts, Prefab_GoodText),
+            _ => TextPool(ref _perfectTexts, Prefab_PerfectText),
         };
-        var made = World.Instantiate(template, InGamePanel.SceneObject);
-        var t = made.Transform;
+        var shown = pool.Take(InGamePanel);
+        var t = shown.Root.Transform;
         t.Position = PlayerCanvasPoint.Position;
         t.LocalScale = new Vector3(1.5f);
-        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(DestroyHalfSecondLater, made);
+        Tween.Scale(t, 1f, 0.3f).Eased(Ease.InBack).WhenDone(PutAwayAfterHold, shown);
     }
 
     /// <summary>Lights the first <paramref name="level"/> checkpoint marks; a level outside the marks is logged and the marks coloured all the same.</summary>
@@ -222,11 +238,27 @@ public sealed partial class UIManager
     }
 
     /// <summary>Seconds with a sign, to a tenth floored, and a unit: 19.56 with '+' reads "+19.5s".</summary>
-    public static string SecondsText(char sign, float seconds)
+    public static string SecondsText(char sign, float seconds) => SecondsText(sign, (int)MathF.Floor(seconds * 10f));
+
+    private static string SecondsText(char sign, int tenths) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}s", sign, tenths / 10, tenths % 10);
+
+    // The same few gains come back run after run (a turn's seconds, a checkpoint's): each text is written once.
+    private string CachedSecondsText(char sign, float seconds)
     {
         var tenths = (int)MathF.Floor(seconds * 10f);
-        return string.Format(CultureInfo.InvariantCulture, "{0}{1}.{2}s", sign, tenths / 10, tenths % 10);
+        var key = sign == '-' ? -tenths - 1 : tenths;
+        if (!_secondsTexts.TryGetValue(key, out var text))
+        {
+            text = SecondsText(sign, tenths);
+            if (_secondsTexts.Count < MaxSecondsTexts)
+                _secondsTexts.Add(key, text);
+        }
+        return text;
     }
+
+    private HudTextPool TextPool(ref HudTextPool? pool, ObjectTemplate template) =>
+        pool != null && pool.Template == template ? pool : pool = new HudTextPool(this, template);
 
     private Vector3 Scatter()
     {
@@ -248,19 +280,25 @@ public sealed partial class UIManager
         return World.Instantiate(template, InGamePanel.SceneObject);
     }
 
+    private static void DestroyLater(SceneObject target, float seconds) =>
+        Tween.Wait(seconds).For(target).WhenDone(DestroyNow, target);
+
     private void PutAwayEffect(Stack<SceneObject> idle, SceneObject effect)
+    {
+        effect.Transform.SetParent(IdleHudHolder(), keepWorldPose: false);
+        idle.Push(effect);
+    }
+
+    /// <summary>The inactive holder that HUD effects and texts wait under until they are shown again.</summary>
+    internal Transform IdleHudHolder()
     {
         if (_idleEffects == null || _idleEffects.IsDestroyed)
         {
             _idleEffects = World.CreateObject("IdleHudEffects");
             _idleEffects.SetActive(false);
         }
-        effect.Transform.SetParent(_idleEffects.Transform, keepWorldPose: false);
-        idle.Push(effect);
+        return _idleEffects.Transform;
     }
-
-    private static void DestroyLater(SceneObject target, float seconds) =>
-        Tween.Wait(seconds).For(target).WhenDone(DestroyNow, target);
 
     private void ReleaseHudFields()
     {

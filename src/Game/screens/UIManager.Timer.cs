@@ -36,7 +36,7 @@ public sealed partial class UIManager
     /// <summary>Seconds "TIME UP!" holds the run before the result opens.</summary>
     public float TimeUpMoment = 1.2f;
 
-    // The readouts made so far, by whole seconds: a run counts through the same few again and again.
+    // The readouts by whole seconds: a run counts through the same few again and again.
     private readonly string?[] _secondsReadouts = new string?[1000];
     private int _shownSeconds = int.MinValue;
     private bool _timeWarning;
@@ -83,7 +83,14 @@ public sealed partial class UIManager
     {
         if ((uint)whole >= (uint)_secondsReadouts.Length)
             return whole.ToString(CultureInfo.InvariantCulture) + "s";
-        return _secondsReadouts[whole] ??= whole.ToString(CultureInfo.InvariantCulture) + "s";
+        // All written at the first readout (a few dozen kilobytes), so a run that reaches more seconds than
+        // any before it writes none while riding.
+        if (_secondsReadouts[0] == null)
+        {
+            for (var i = 0; i < _secondsReadouts.Length; i++)
+                _secondsReadouts[i] = i.ToString(CultureInfo.InvariantCulture) + "s";
+        }
+        return _secondsReadouts[whole]!;
     }
 
     private void SetTimeWarning(bool on)

@@ -122,6 +122,47 @@ public sealed class MapManagerTests
     }
 
     [Fact]
+    public void Off_the_run_the_stages_segment_art_is_made_ahead_of_any_placement()
+    {
+        using var rig = new GameRig(shippedSegments: true).Boot();
+        var templates = rig.Map.Stage_Data.SelectMany(m => m.Prefab_Object_List).Distinct().ToList();
+
+        rig.Step(templates.Count);
+
+        // Nothing is left for a placement to make: asking again finds no work.
+        Assert.All(templates, t => Assert.False(t.Prepare(), t.Name));
+    }
+
+    [Fact]
+    public void A_segment_placed_while_riding_is_the_one_laid_at_once_and_is_drawn_merged_a_moment_later()
+    {
+        using var rig = new GameRig(shippedSegments: true).Riding();
+        Hold(rig);
+        // On until a segment comes whose scenery was not merged before, so its merge goes to the worker.
+        SceneObject? placed = null;
+        for (var i = 0; i < 12 && placed == null; i++)
+        {
+            MoveRiderTo(rig, rig.Map.MapRenderQueue.Peek().Transform.Position.Z + MapManager.CHECK_TEMP_POSITION_Z + 1f);
+            var newest = Segments(rig)[^1];
+            if (newest.GetComponent<StaticBatch>()!.IsMerging)
+                placed = newest;
+        }
+        Assert.NotNull(placed);
+        Assert.All(placed.GetComponent<StaticBatch>()!.Parts, part => Assert.False(part.IsBatched));
+
+        rig.Step(StaticBatch.TakeOverFrames);
+
+        var batch = placed.GetComponent<StaticBatch>()!;
+        Assert.False(batch.IsMerging);
+        var template = rig.Map.Stage_Data.SelectMany(m => m.Prefab_Object_List).First(t => t.Name == placed.Name);
+        var atOnce = rig.World.Instantiate(template, new Vector3(600f, 0f, 0f), Quaternion.Identity);
+        var merged = StaticBatch.Build(atOnce);
+        Assert.Equal(Describe(atOnce), Describe(placed));
+        Assert.Equal(merged.Meshes, batch.Meshes);
+        Assert.All(batch.Parts, part => Assert.True(part.IsBatched));
+    }
+
+    [Fact]
     public void A_stage_of_two_segments_places_both_and_streaming_never_places_or_destroys()
     {
         using var rig = new GameRig(
@@ -197,6 +238,38 @@ public sealed class MapManagerTests
     }
 
     // Holds the rider still, so a test can put it exactly where it wants.
+    // Every object below a segment (its checkpoint aside, which the course adds): where it stands, what it
+    // collides with and how it is drawn.
+    private static List<string> Describe(SceneObject segment)
+    {
+        var lines = new List<string>();
+        Walk(segment.Transform, "");
+        return lines;
+
+        void Walk(Transform t, string path)
+        {
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (child.SceneObject.Name == "CheckPoint")
+                    continue;
+                var at = path + "/" + child.SceneObject.Name;
+                var line = $"{at} {child.LocalPosition} {child.LocalRotation} {child.SceneObject.Tag}";
+                foreach (var component in child.SceneObject.Components)
+                {
+                    line += component switch
+                    {
+                        BoxCollider box => $" box {box.Size} {box.Center} {box.IsTrigger}",
+                        MeshRenderer renderer => $" mesh {renderer.Mesh?.Name} {renderer.IsBatched}",
+                        var other => " " + other.GetType().Name,
+                    };
+                }
+                lines.Add(line);
+                Walk(child, at);
+            }
+        }
+    }
+
     internal static void Hold(GameRig rig)
     {
         rig.Rider.PlayerControlSwitch = false;

@@ -115,7 +115,9 @@ public sealed class TimeManagerTests
         Assert.InRange(offset.Y, -3f, 3f);
         Assert.Equal(isCheckPoint ? "CheckPointText" : "AddTimeText", made.Name);
         rig.Seconds(1f);
-        Assert.True(made.IsDestroyed);
+        // Gone from the screen: off the panel and not drawn.
+        Assert.DoesNotContain(made, TextsUnder(rig.Ui.InGamePanel));
+        Assert.False(made.SceneObject.ActiveInHierarchy);
     }
 
     private static List<Text> TextsUnder(Transform panel)

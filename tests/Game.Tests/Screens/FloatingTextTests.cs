@@ -22,7 +22,7 @@ public sealed class FloatingTextTests
         Assert.Equal(text, made.GetComponent<Text>()!.Content);
         Assert.Equal(1.5f, made.Transform.LocalScale.X, 3);
         rig.Seconds(1f);
-        Assert.True(made.IsDestroyed);
+        GoneFromTheScreen(rig, made);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class FloatingTextTests
         Assert.Equal(colour.R, label.Color.R, 3);
         Assert.Equal(0.3f, made.Transform.LocalScale.X, 2);
         rig.Seconds(0.6f);
-        Assert.True(made.IsDestroyed);
+        GoneFromTheScreen(rig, made);
     }
 
     [Theory]
@@ -80,7 +80,49 @@ public sealed class FloatingTextTests
         rig.Seconds(0.35f);
         Assert.Equal(1f, made.Transform.LocalScale.X, 3);
         rig.Seconds(0.6f);
-        Assert.True(made.IsDestroyed);
+        GoneFromTheScreen(rig, made);
+    }
+
+    [Fact]
+    public void A_text_shown_after_earlier_ones_went_away_looks_as_the_first_did()
+    {
+        using var rig = new GameRig().Boot().EnterTitle().StartRun();
+        var ui = rig.Ui;
+        ui.OnDecreaseTimeText(1.26f);
+        var first = Newest(rig).GetComponent<Text>()!;
+        var colour = first.Color;
+        ui.OnIncreaseTimeText(2.5f, isCheckPoint: false);
+        ui.DrawSuperJumpText(2);
+        rig.Seconds(1.6f);
+
+        ui.OnDecreaseTimeText(2.5f);
+        var lost = Newest(rig);
+        ui.OnIncreaseTimeText(1.26f, isCheckPoint: false);
+        var gained = Newest(rig);
+        ui.DrawSuperJumpText(2);
+        var grade = Newest(rig);
+
+        // Each shows at once, in front of what is on the panel, with its own words, full colour and size.
+        Assert.True(lost.ActiveInHierarchy);
+        Assert.Equal("-2.5s", lost.GetComponent<Text>()!.Content);
+        Assert.Equal(colour, lost.GetComponent<Text>()!.Color);
+        Assert.Equal(1f, lost.Transform.LocalScale.X, 3);
+        Assert.Equal("+1.2s", gained.GetComponent<Text>()!.Content);
+        Assert.Equal(1.5f, gained.Transform.LocalScale.X, 3);
+        Assert.Equal("PerfectText", grade.Name);
+        Assert.Equal(1.5f, grade.Transform.LocalScale.X, 3);
+        Assert.Equal(ui.PlayerCanvasPoint.Position, grade.Transform.Position);
+        var children = ui.InGamePanel.Children;
+        Assert.Same(grade.Transform, children[children.Count - 1]);
+
+        // And they float away again as the first ones did.
+        rig.Seconds(1f);
+        Assert.Equal(0.3f, lost.GetComponent<Text>()!.Color.A, 2);
+        Assert.Equal(0.3f, lost.Transform.LocalScale.X, 2);
+        rig.Seconds(0.6f);
+        GoneFromTheScreen(rig, lost);
+        GoneFromTheScreen(rig, gained);
+        GoneFromTheScreen(rig, grade);
     }
 
     [Theory]
@@ -93,6 +135,14 @@ public sealed class FloatingTextTests
         rig.Ui.OnChangeDistanceSlider(rate);
 
         Assert.Equal(shown, rig.Ui.TopDistanceSlider.Value);
+    }
+
+    // Off the panel and not drawn, and nothing of its kind left showing.
+    private static void GoneFromTheScreen(GameRig rig, SceneObject text)
+    {
+        Assert.False(text.ActiveInHierarchy);
+        Assert.NotSame(rig.Ui.InGamePanel, text.Transform.Parent);
+        Assert.Null(rig.World.Find(text.Name));
     }
 
     private static SceneObject Newest(GameRig rig)
