@@ -22,23 +22,13 @@ internal sealed class UiPasses : IDisposable
         }
         """;
 
-    private const string FlatFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Shader _flat;
     private bool _flatOn;
     private bool _blendOff;
 
     public UiPasses()
     {
-        _flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        _flat = Raylib.LoadShaderFromMemory(FlatVertex, ShaderPrograms.PassColorFragment);
         Valid = Raylib.IsShaderValid(_flat);
     }
 

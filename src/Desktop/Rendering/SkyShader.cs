@@ -32,16 +32,6 @@ internal sealed class SkyShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     /// <summary>Where the gradient's middle colour sits, in spans above the horizon.</summary>
     public const float High = 0.35f;
 
@@ -53,9 +43,7 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource.Replace("HIGH", High.ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture)), FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("The sky shader did not compile; the GPU driver needs OpenGL 3.3.");
+        Shader = ShaderPrograms.Load(VertexSource.Replace("HIGH", High.ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture)), ShaderPrograms.PassColorFragment, "sky");
         _horizon = Raylib.GetShaderLocation(Shader, "horizon");
         _span = Raylib.GetShaderLocation(Shader, "span");
         _skyTop = Raylib.GetShaderLocation(Shader, "skyTop");
