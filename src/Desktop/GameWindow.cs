@@ -172,6 +172,7 @@ internal sealed class GameWindow
             _theme = theme;
             ThemeLook.Apply(_scene.Settings, theme);
         }
+        _scene.CoveredTop = _ui?.CoveredTop(_world, Raylib.GetScreenWidth()) ?? 0;
         _scene.BeginScene(_world, view);
         _scene.DrawWorld();
         _particles.Draw(_world, _scene);

@@ -208,6 +208,7 @@ public static class Program
         using var runner = new AutoplayRunner(content, seed ?? 1, stage, level);
         runner.Pilot.Mode = pilot;
         runner.Pilot.Skill = skill;
+        runner.PosesLooks = false;
         // Runs are recorded only into a data folder asked for, so a measurement leaves nothing behind.
         if (dataDir != null)
             runner.Record(ReplayCommands.Stamp(content), new ReplayLibrary(PlayerDataFolder.Resolve(dataDir)));

@@ -13,6 +13,7 @@ public sealed partial class Animator
     private Quaternion[] _turnsNow = Array.Empty<Quaternion>();
     private Quaternion[] _turnsBefore = Array.Empty<Quaternion>();
     private bool _bound;
+    private bool _looksOnly;
 
     private void Unbind()
     {
@@ -62,6 +63,7 @@ public sealed partial class Animator
             _trackChannels[s] = map;
         }
         _channels = channels.ToArray();
+        _looksOnly = DrivesOnlyLooks(_channels);
         var n = _channels.Length;
         if (_valuesNow.Length < n)
         {
@@ -70,6 +72,17 @@ public sealed partial class Animator
             _turnsNow = new Quaternion[n];
             _turnsBefore = new Quaternion[n];
         }
+    }
+
+    /// <summary>Whether no driven part carries a collider on or below it, so its pose changes only what is seen.</summary>
+    private static bool DrivesOnlyLooks(Channel[] channels)
+    {
+        for (var c = 0; c < channels.Length; c++)
+        {
+            if (channels[c].Part.SceneObject.GetComponentInChildren<Collider>(includeInactive: true) != null)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Puts every part the controller drove back where it stood before it was animated.</summary>
@@ -97,8 +110,6 @@ public sealed partial class Animator
 
     private void ApplyPose()
     {
-        if (!_bound)
-            Bind();
         var channels = _channels;
         if (channels.Length == 0)
             return;
@@ -156,7 +167,7 @@ public sealed partial class Animator
                     break;
             }
         }
-        var clip = _controller!.States[run.State].Clip;
+        var clip = _controller!.FrozenStates[run.State].Clip;
         if (clip == null)
             return;
         var time = ClipTime(clip, run.Time);

@@ -59,7 +59,7 @@ public sealed partial class Animator : Component, IRunListMember
 
     /// <summary>The state playing (the one being faded into during a cross-fade), or none.</summary>
     public AnimatorState? CurrentState =>
-        _controller != null && _current.State >= 0 ? _controller.States[_current.State] : null;
+        _controller != null && _current.State >= 0 ? _controller.FrozenStates[_current.State] : null;
 
     /// <summary>How far the current state has played, in clip lengths (1.5 = once and a half through).</summary>
     public float NormalizedTime => CurrentState == null ? 0f : (float)(_current.Time / StateLength(_current.State));
@@ -198,6 +198,10 @@ public sealed partial class Animator : Component, IRunListMember
             if (_fadeTime >= _fadeDuration)
                 _fading = false;
         }
+        if (!_bound)
+            Bind();
+        if (_looksOnly && !_system!.PosesLooks)
+            return;
         ApplyPose();
     }
 
@@ -252,8 +256,8 @@ public sealed partial class Animator : Component, IRunListMember
         if (_fading)
             return;
         var controller = _controller!;
-        var any = controller.AnyStateTransitions;
-        for (var i = 0; i < any.Count; i++)
+        var any = controller.FrozenAnyStateTransitions;
+        for (var i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.Destination.Index == _current.State && !t.CanTransitionToSelf)
@@ -264,8 +268,8 @@ public sealed partial class Animator : Component, IRunListMember
                 return;
             }
         }
-        var own = controller.States[_current.State].Transitions;
-        for (var i = 0; i < own.Count; i++)
+        var own = controller.FrozenStates[_current.State].FrozenTransitions;
+        for (var i = 0; i < own.Length; i++)
         {
             if (Passes(own[i]))
             {
@@ -279,7 +283,7 @@ public sealed partial class Animator : Component, IRunListMember
     {
         if (t.HasExitTime && _current.Time / StateLength(_current.State) < t.ExitTime)
             return false;
-        var conditions = t.Conditions;
+        var conditions = t.FrozenConditions;
         var indices = t.ParameterIndices;
         var kinds = t.ParameterKinds;
         for (var i = 0; i < indices.Length; i++)
@@ -330,7 +334,7 @@ public sealed partial class Animator : Component, IRunListMember
     /// <summary>Moves a state's time on and fires the events passed; false when an event changed the animator.</summary>
     private bool AdvanceState(ref StateRun run, float dt, int version)
     {
-        var state = _controller!.States[run.State];
+        var state = _controller!.FrozenStates[run.State];
         var from = run.Time;
         var to = from + dt * state.Speed;
         var includeFrom = run.JustEntered;
@@ -387,7 +391,7 @@ public sealed partial class Animator : Component, IRunListMember
 
     private double StateLength(int stateIndex)
     {
-        var length = _controller!.States[stateIndex].Clip?.Length ?? 0f;
+        var length = _controller!.FrozenStates[stateIndex].Clip?.Length ?? 0f;
         // A state without a clip (or a clip of no length) counts as one second, so exit times still work.
         return length > 0f ? length : 1.0;
     }

@@ -112,6 +112,12 @@ public sealed class AnimatorController
     /// <inheritdoc />
     public override string ToString() => Name;
 
+    /// <summary>The transitions from any state, as an array once frozen: animators walk it every frame.</summary>
+    internal AnimatorTransition[] FrozenAnyStateTransitions { get; private set; } = Array.Empty<AnimatorTransition>();
+
+    /// <summary>The states in order, as an array once frozen.</summary>
+    internal AnimatorState[] FrozenStates { get; private set; } = Array.Empty<AnimatorState>();
+
     internal int IndexOf(string parameter) => _parameterIndex.TryGetValue(parameter, out var index) ? index : -1;
 
     internal void ThrowIfFrozen()
@@ -131,7 +137,10 @@ public sealed class AnimatorController
         {
             foreach (var t in state.Transitions)
                 Resolve(t);
+            state.Freeze();
         }
+        FrozenAnyStateTransitions = _anyStateTransitions.ToArray();
+        FrozenStates = _states.ToArray();
         IsFrozen = true;
     }
 
@@ -181,5 +190,6 @@ public sealed class AnimatorController
         }
         t.ParameterIndices = indices;
         t.ParameterKinds = kinds;
+        t.FrozenConditions = t.Conditions.ToArray();
     }
 }

@@ -31,7 +31,12 @@ public sealed class AnimatorState
 
     internal int Index { get; }
 
+    /// <summary>The transitions as an array, made when the controller is frozen: animators walk it every frame.</summary>
+    internal AnimatorTransition[] FrozenTransitions { get; private set; } = Array.Empty<AnimatorTransition>();
+
     internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);
+
+    internal void Freeze() => FrozenTransitions = _transitions.ToArray();
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -12,6 +12,13 @@ public sealed class AnimatorSystem : IWorldSystem
     {
     }
 
+    /// <summary>
+    /// Whether animators that only move what is seen (no collider on or below the parts they drive) write
+    /// their pose. Without a renderer nothing reads it, so a headless world turns this off; their states,
+    /// transitions and events run all the same.
+    /// </summary>
+    public bool PosesLooks { get; set; } = true;
+
     /// <summary>Animators being stepped.</summary>
     public int Count => _animators.Count;
 

@@ -44,6 +44,9 @@ public sealed class AnimatorTransition
 
     internal AnimatorParameterKind[] ParameterKinds { get; set; } = Array.Empty<AnimatorParameterKind>();
 
+    /// <summary>The conditions as an array, made when the controller is frozen.</summary>
+    internal AnimatorCondition[] FrozenConditions { get; set; } = Array.Empty<AnimatorCondition>();
+
     /// <summary>Adds a condition; returns the transition for chaining.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {

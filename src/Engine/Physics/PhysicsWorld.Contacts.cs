@@ -23,10 +23,13 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private const int PartingSteps = 4;
 
-    private readonly List<LiveContact> _live = new();
-    private readonly Dictionary<long, ColliderPair> _solidPairs = new();
-    private readonly Dictionary<long, ColliderPair> _triggerPairs = new();
-    private readonly List<ContactEvent> _events = new();
+    // Sized for a busy course at the start, so no step grows them.
+    private const int ReservedContacts = 32;
+
+    private readonly List<LiveContact> _live = new(ReservedContacts);
+    private readonly Dictionary<long, ColliderPair> _solidPairs = new(ReservedContacts);
+    private readonly Dictionary<long, ColliderPair> _triggerPairs = new(ReservedContacts);
+    private readonly List<ContactEvent> _events = new(ReservedContacts);
     private readonly List<Component> _hookTargets = new();
     private readonly Collision _collision = new();
     private readonly TriangleEdgeCollisionFilter _meshEdges = new();

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         RefreshContactMaterials();
         PrepareBodies(dt);
         FollowStatics();
+        FitPairTable();
         _solver.Step(dt, multiThread: false);
         FinishBodies();
         CollectTriggerChanges();
@@ -123,7 +124,19 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _statics.Count; i++)
         {
             var record = _statics[i];
+            // Most statics never move: nothing changed up their parents, so their pose is the one synced.
+            if (record.PoseUnchanged())
+                continue;
             PoseMath.WorldPose(record.Transform, out var position, out var rotation);
+            record.RememberPose();
+            if (position == record.SyncedPosition && rotation == record.SyncedRotation)
+                continue;
+            // A static that moves has its bounds refreshed by the broad phase from now on.
+            if (!record.Moves)
+            {
+                record.Moves = true;
+                SetActiveInTree(record.Body, true);
+            }
             if (position != record.SyncedPosition)
             {
                 record.Body.Position = PoseMath.ToJitter(position);

@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
         };
+        FindPairTable();
+        ReserveSolverBuffers();
     }
 
     /// <summary>Gravity in metres per second squared.</summary>
@@ -100,6 +102,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.EnableCcd = rigidbody.ContinuousCollision;
         ApplyFreeze(body, rigidbody.FreezeRotation);
+        ReserveContacts(body, MostReservedContacts);
         if (!rigidbody.IsKinematic)
         {
             body.Velocity = PoseMath.ToJitter(rigidbody.StoredVelocity);
@@ -284,6 +287,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
                 body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
             body.Position = PoseMath.ToJitter(position);
             body.Orientation = PoseMath.ToJitter(rotation);
+            ReserveContacts(body, ContactsFor(_shapeScratch.Count));
+            SetActiveInTree(body, false);
             record = new PhysicsBody(this, body, null, collider.Transform)
             {
                 SyncedPosition = position,
@@ -348,6 +353,27 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         // No volume to take an inertia from: that of a ball of half a metre.
         var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
         record.Body.SetMassInertia(inertia, mass, setAsInverse: false);
+    }
+
+    /// <summary>
+    /// Takes a static body's shapes out of the broad phase's per-step refresh, or puts them back once it is
+    /// moved. Resting statics keep their bounds; pairs with the moving bodies are found as before, and pairs
+    /// of two statics, which never touch each other, are dropped.
+    /// </summary>
+    private void SetActiveInTree(RigidBody body, bool active)
+    {
+        var tree = _solver.DynamicTree;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (tree.IsActive(shape) == active)
+                continue;
+            if (active)
+                tree.ActivateProxy(shape);
+            else
+                tree.DeactivateProxy(shape);
+        }
     }
 
     private static void RemoveAt(List<PhysicsBody> list, PhysicsBody record)

@@ -18,6 +18,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>
+    /// Counts the changes to this transform's own local values and parent. Whoever finds the same counts
+    /// all the way up the parents finds the same world pose, without working it out again.
+    /// </summary>
+    internal int Version { get; private set; }
+
     /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
@@ -40,7 +46,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -51,7 +57,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -62,7 +68,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -73,7 +79,7 @@ public sealed class Transform
         set
         {
             _localRotation = Angles.FromEuler(value);
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -99,7 +105,7 @@ public sealed class Transform
                 Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
                 _localPosition = Vector3.Transform(value, inverse);
             }
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -112,7 +118,7 @@ public sealed class Transform
             _localRotation = Parent == null
                 ? Quaternion.Normalize(value)
                 : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
-            MarkDirty();
+            Touch();
         }
     }
 
@@ -176,7 +182,7 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees)
     {
         _localRotation = Quaternion.Normalize(_localRotation * Angles.FromEuler(eulerDegrees));
-        MarkDirty();
+        Touch();
     }
 
     /// <summary>
@@ -200,7 +206,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        MarkDirty(force: true);
+        Touch(force: true);
 
         if (keepWorldPose)
         {
@@ -211,7 +217,7 @@ public sealed class Transform
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
-            MarkDirty();
+            Touch();
         }
         SceneObject.OnParentChanged();
     }
@@ -254,6 +260,12 @@ public sealed class Transform
                 return true;
         }
         return false;
+    }
+
+    private void Touch(bool force = false)
+    {
+        Version++;
+        MarkDirty(force);
     }
 
     private void MarkDirty(bool force = false)

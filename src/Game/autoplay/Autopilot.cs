@@ -47,6 +47,7 @@ public sealed class Autopilot : Component
     private float _aimHeld;
     private readonly List<Hazard> _hazards = new();
     private readonly List<Hazard> _spare = new();
+    private readonly List<ObstacleInView> _inView = new(32);
     private SceneObject? _landingSeen;
     private int _childCountSeen = -1;
     private int _lessonFrame = -1;
@@ -138,30 +139,47 @@ public sealed class Autopilot : Component
             }
         }
 
-        // Obstacles: the lane with the least trouble ahead, near the preferred line.
+        // Obstacles: the lane with the least trouble ahead, near the preferred line. What does not depend on
+        // the lane is worked out once per obstacle in view.
         var horizon = speed * ObstacleLookAheadSeconds;
+        var reachPower = Rider.HorizonMovePower;
+        _inView.Clear();
+        for (var h = 0; h < _hazards.Count; h++)
+        {
+            var hazard = _hazards[h];
+            if (hazard.Kind != HazardKind.Obstacle || !hazard.Collider.Enabled || hazard.Collider.IsDestroyed)
+                continue;
+            var at = hazard.Transform.Position;
+            var dz = at.Z - p.Z;
+            if (dz < -1f || dz > horizon)
+                continue;
+            var t = MathF.Max(dz, 0f) / speed;
+            _inView.Add(new ObstacleInView
+            {
+                X = at.X,
+                HalfWidth = hazard.HalfWidth,
+                Spread = hazard.Mover is { IsMove: true } mover && mover.MoveTime > 0f ? (right - left) / mover.MoveTime * MathF.Min(t, 0.6f) : 0f,
+                Reach = reachPower * t * 0.8f + 0.5f,
+                Ahead = dz > 0f,
+                BlockCost = 100f / (1f + MathF.Max(dz, 0f) * 0.1f),
+                LateCost = 20f / (1f + dz * 0.1f),
+            });
+        }
         var best = preferred;
         var bestCost = float.MaxValue;
         for (var i = 0; i < Lanes; i++)
         {
             var lane = left + (right - left) * i / (Lanes - 1);
             var cost = MathF.Abs(lane - preferred) * (wantsRamp ? 2f : 0.15f) + MathF.Abs(lane - p.X) * 0.05f;
-            for (var h = 0; h < _hazards.Count; h++)
+            for (var h = 0; h < _inView.Count; h++)
             {
-                var hazard = _hazards[h];
-                if (hazard.Kind != HazardKind.Obstacle || !hazard.Collider.Enabled || hazard.Collider.IsDestroyed)
-                    continue;
-                var dz = hazard.Transform.Position.Z - p.Z;
-                if (dz < -1f || dz > horizon)
-                    continue;
-                var t = MathF.Max(dz, 0f) / speed;
-                var spread = hazard.Mover is { IsMove: true } mover && mover.MoveTime > 0f ? (right - left) / mover.MoveTime * MathF.Min(t, 0.6f) : 0f;
-                var gapX = MathF.Abs(lane - hazard.Transform.Position.X) - hazard.HalfWidth - PassMargin - spread;
+                var o = _inView[h];
+                var gapX = MathF.Abs(lane - o.X) - o.HalfWidth - PassMargin - o.Spread;
                 if (gapX < 0f)
-                    cost += 100f / (1f + MathF.Max(dz, 0f) * 0.1f);
+                    cost += o.BlockCost;
                 // Lanes the rider cannot reach in time are worth little.
-                if (MathF.Abs(lane - p.X) > Rider.HorizonMovePower * t * 0.8f + 0.5f && dz > 0f)
-                    cost += 20f / (1f + dz * 0.1f);
+                if (MathF.Abs(lane - p.X) > o.Reach && o.Ahead)
+                    cost += o.LateCost;
             }
             if (cost < bestCost)
             {
@@ -334,6 +352,17 @@ public sealed class Autopilot : Component
         Obstacle,
         Ramp,
         Water,
+    }
+
+    private struct ObstacleInView
+    {
+        public float X;
+        public float HalfWidth;
+        public float Spread;
+        public float Reach;
+        public bool Ahead;
+        public float BlockCost;
+        public float LateCost;
     }
 
     private sealed class Hazard

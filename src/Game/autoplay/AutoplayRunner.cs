@@ -53,6 +53,16 @@ public sealed class AutoplayRunner : IDisposable
     /// <summary>The pilot on the rider.</summary>
     public Autopilot Pilot { get; }
 
+    /// <summary>
+    /// Whether animators that only move what is seen write their pose. Nothing reads it without a window,
+    /// so measured runs turn it off; the run plays the same either way.
+    /// </summary>
+    public bool PosesLooks
+    {
+        get => AnimatorSystem.Of(World).PosesLooks;
+        set => AnimatorSystem.Of(World).PosesLooks = value;
+    }
+
     /// <summary>The replay recorder, once <see cref="Record"/> has started it.</summary>
     public ReplayRecorder? Recorder { get; private set; }
 

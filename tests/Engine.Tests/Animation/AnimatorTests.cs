@@ -370,6 +370,44 @@ public sealed class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => controller.AddBool("Late"));
     }
 
+    [Theory]
+    [InlineData(true, false, 2f)]   // posed where looks are drawn
+    [InlineData(false, false, 0f)]  // a part only seen keeps its rest pose without a renderer
+    [InlineData(false, true, 2f)]   // a part with a collider below it is posed all the same
+    public void Without_looks_only_parts_that_collide_are_posed_and_events_still_fire(bool posesLooks, bool headCollides, float expectedY)
+    {
+        var clip = new AnimationClip("Rise")
+            .AddTrack("Body", TrackProperty.Position, new TrackKey(0f, Vector3.Zero), new TrackKey(1f, new Vector3(0f, 2f, 0f)))
+            .AddEvent(0.5f, "Ping");
+        using var rig = new Rig(SingleState(clip));
+        if (headCollides)
+            rig.Head.SceneObject.AddComponent<BoxCollider>();
+        AnimatorSystem.Of(rig.World).PosesLooks = posesLooks;
+
+        rig.Host.RunSeconds(1f);
+
+        Assert.Equal(expectedY, rig.Body.LocalPosition.Y, 3);
+        Assert.Equal(1, rig.Recorder.CountOf("Ping"));
+        Assert.Equal(1f, rig.Animator.NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Looks_switched_back_on_pose_from_where_the_state_has_got_to()
+    {
+        var clip = new AnimationClip("Rise")
+            .AddTrack("Body", TrackProperty.Position, new TrackKey(0f, Vector3.Zero), new TrackKey(2f, new Vector3(0f, 2f, 0f)));
+        using var rig = new Rig(SingleState(clip));
+        var system = AnimatorSystem.Of(rig.World);
+        system.PosesLooks = false;
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(0f, rig.Body.LocalPosition.Y, 3);
+
+        system.PosesLooks = true;
+        rig.Host.Step();
+
+        Assert.Equal(1.1f, rig.Body.LocalPosition.Y, 3);
+    }
+
     [Fact]
     public void Steady_animation_of_a_rig_allocates_nothing()
     {
