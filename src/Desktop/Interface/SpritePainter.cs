@@ -41,25 +41,31 @@ internal static partial class SpritePainter
     /// <summary>The names of every painted sprite.</summary>
     public static IEnumerable<string> Names => Painters.Keys.Concat(ResultPainters.Keys);
 
-    /// <summary>Paints the sprite into a new texture (the caller unloads it).</summary>
-    public static Texture2D Paint(string name)
+    /// <summary>Paints the sprite into a new texture (the caller unloads it), and says whether every texel of it is opaque.</summary>
+    public static Texture2D Paint(string name, out bool opaque)
     {
         if (ResultPainters.TryGetValue(name, out var result))
         {
             var square = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
             result.Paint(square);
             Raylib.ImageResize(ref square, result.Final, result.Final);
-            return Upload(square);
+            return Upload(square, out opaque);
         }
         var (width, height, finalWidth, finalHeight) = WideSprites.TryGetValue(name, out var wide) ? wide : (Size, Size, Final, Final);
         var image = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
         Painters[name](image);
         Raylib.ImageResize(ref image, finalWidth, finalHeight);
-        return Upload(image);
+        return Upload(image, out opaque);
     }
 
-    private static Texture2D Upload(Image image)
+    private static unsafe Texture2D Upload(Image image, out bool opaque)
     {
+        var colors = Raylib.LoadImageColors(image);
+        var count = image.Width * image.Height;
+        opaque = true;
+        for (var i = 0; i < count && opaque; i++)
+            opaque = colors[i].A == 255;
+        Raylib.UnloadImageColors(colors);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

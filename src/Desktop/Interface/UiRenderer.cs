@@ -20,8 +20,10 @@ internal sealed class UiRenderer : IDisposable
     public const string ParticleSprite = SpriteNames.Sparkle;
 
     private readonly UiFonts _fonts;
+    private readonly UiPasses _passes = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _opaqueSprites = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Vector2[] _screen = new Vector2[4];
@@ -47,6 +49,61 @@ internal sealed class UiRenderer : IDisposable
                 DrawTree(canvas, canvas.SceneObject);
         }
         DrawFocusRing(UiSystem.Of(world).Navigation);
+        _passes.Reset();
+    }
+
+    /// <summary>
+    /// How many pixel rows at the top of the window the interface will cover with something opaque across the
+    /// whole width (the top bar's banner), so the scene under them need not be drawn.
+    /// </summary>
+    public int CoveredTop(World world, int screenWidth)
+    {
+        var covered = 0f;
+        var canvases = UiSystem.Of(world).Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsNested)
+                covered = MathF.Max(covered, CoveredTop(canvas, canvas.SceneObject, screenWidth));
+        }
+        return TopCover.Rows(covered);
+    }
+
+    private float CoveredTop(Canvas canvas, SceneObject node, int screenWidth)
+    {
+        if (!node.ActiveInHierarchy)
+            return 0f;
+        var covered = 0f;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EngineImage { Enabled: true } image && IsOpaque(image))
+                covered = MathF.Max(covered, CoveredTop(canvas, image, screenWidth));
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            covered = MathF.Max(covered, CoveredTop(canvas, children[i].SceneObject, screenWidth));
+        return covered;
+    }
+
+    private float CoveredTop(Canvas canvas, EngineImage image, int screenWidth)
+    {
+        ScreenCorners(canvas, image.Rect);
+        return TopCover.Bottom(_screen[0], _screen[1], _screen[2], _screen[3], screenWidth);
+    }
+
+    // Drawn as it is painted, every pixel replacing what lies under it.
+    private bool IsOpaque(EngineImage image)
+    {
+        if (RaylibColor.From(image.DrawColor).A != 255 || (image.Fill != ImageFill.None && image.FillAmount < 1f))
+            return false;
+        var name = image.SpriteName;
+        if (name == null)
+            return true;
+        // Rounded shapes leave their corners open.
+        if (name is PanelSprite or PillSprite)
+            return false;
+        return TryTexture(name, out _) && _opaqueSprites.Contains(name);
     }
 
     // A warm double outline that breathes, so the focus reads on snow-white and on dark panels alike.
@@ -59,6 +116,7 @@ internal sealed class UiRenderer : IDisposable
         var grow = 6f + 2f * MathF.Sin((float)Raylib.GetTime() * 6f);
         bounds = new Rectangle(bounds.X - grow, bounds.Y - grow, bounds.Width + 2 * grow, bounds.Height + 2 * grow);
         var roundness = Math.Min(1f, 28f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+        _passes.Flat();
         Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 6f, new RlColor(40, 52, 84, 200));
         Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, 12, 3.5f, new RlColor(255, 206, 64, 255));
     }
@@ -68,6 +126,7 @@ internal sealed class UiRenderer : IDisposable
         foreach (var texture in _textures.Values)
             Raylib.UnloadTexture(texture);
         _textures.Clear();
+        _passes.Dispose();
         _fonts.Dispose();
     }
 
@@ -121,14 +180,20 @@ internal sealed class UiRenderer : IDisposable
         {
             var bounds = Bounds(lowerLeft, upperLeft, upperRight, lowerRight);
             var roundness = name == PillSprite ? 1f : Math.Min(1f, 24f / Math.Max(8f, Math.Min(bounds.Width, bounds.Height)));
+            _passes.Flat();
             Raylib.DrawRectangleRounded(bounds, roundness, 12, color);
             return;
         }
         if (name != null && TryTexture(name, out var texture))
         {
+            if (color.A == 255 && _opaqueSprites.Contains(name))
+                _passes.OpaqueTexture();
+            else
+                _passes.Textured();
             Quad(texture, upperLeft, lowerLeft, lowerRight, upperRight, color, image.Fill, image.FillAmount);
             return;
         }
+        _passes.Flat();
         Quad(null, upperLeft, lowerLeft, lowerRight, upperRight, color, ImageFill.None, 1f);
     }
 
@@ -195,6 +260,7 @@ internal sealed class UiRenderer : IDisposable
         };
         // A soft drop shadow keeps white text readable over snow.
         var shadow = new RlColor((byte)10, (byte)30, (byte)60, (byte)(color.A * 0.45f));
+        _passes.Textured();
         _fonts.Draw(content, new Vector2(MathF.Round(x + size * 0.04f), MathF.Round(y + size * 0.06f)), size, shadow);
         _fonts.Draw(content, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
     }
@@ -204,6 +270,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!TryTexture(ParticleSprite, out var texture))
             return;
+        _passes.Textured();
         var toWorld = effect.SimulationToWorld;
         var local = effect.SimulationSpace == ParticleSimulationSpace.Local;
         var scale = canvas.ScaleFactor;
@@ -232,8 +299,10 @@ internal sealed class UiRenderer : IDisposable
                 _log.Write(LogLevel.Detail, $"No painted sprite named '{name}'; drawing its colour instead.");
             return false;
         }
-        texture = SpritePainter.Paint(name);
+        texture = SpritePainter.Paint(name, out var opaque);
         _textures[name] = texture;
+        if (opaque)
+            _opaqueSprites.Add(name);
         return true;
     }
 

@@ -57,16 +57,6 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     // Fogged per pixel.
     private const string PixelFogVertexSource = LightingSource + """
         out vec4 fragColor;
@@ -98,7 +88,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        _vertexFog = new Program(VertexSource, FragmentSource);
+        _vertexFog = new Program(VertexSource, ShaderPrograms.PassColorFragment);
         _pixelFog = new Program(PixelFogVertexSource, PixelFogFragmentSource);
     }
 
@@ -148,9 +138,7 @@ internal sealed class LitShader : IDisposable
 
         public Program(string vertexSource, string fragmentSource)
         {
-            Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-            if (!Raylib.IsShaderValid(Shader))
-                throw new InvalidOperationException("The scene shader did not compile; the GPU driver needs OpenGL 3.3.");
+            Shader = ShaderPrograms.Load(vertexSource, fragmentSource, "scene");
             _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
             _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
             _skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");

@@ -33,28 +33,17 @@ public sealed partial class SceneRenderer
         var eye = _view.Position;
         var around = Matrix4x4.CreateTranslation(eye.X, 0f, eye.Z);
 
-        _shader.SetFogRange(PeakRadiusNear * 0.2f, PeakRadiusFar * 1.25f);
-        // Near to far, so each pixel is shaded once.
-        DrawGpu(_peaksNear!, around, Color.White, unlit: false);
-        DrawGpu(_peaksFar!, around, Color.White, unlit: false);
-        if (_clouds != null)
-            DrawGpu(_clouds, around, Color.White, unlit: true);
-        if (_stars != null)
-        {
-            _shader.SetFogRange(1e6f, 2e6f);
-            DrawGpu(_stars, Matrix4x4.CreateTranslation(eye), Color.White, unlit: true);
-        }
-        _shader.SetFogRange(Settings.FogStart, Settings.FogEnd);
+        // Near to far, so the depth test spares what the nearer parts already cover.
         // Down the course the tiles and their snowfields fill all below the horizon; the valley only
-        // shows from the spots before the course.
+        // shows from the spots before the course, and there the bank runs up to the course's start at z = 0.
         if (eye.Z < ValleyShowsBefore)
+        {
             DrawGpu(_valley!, Matrix4x4.CreateTranslation(0f, 0f, eye.Z), Color.White, unlit: false);
-
-        // The course always starts at z = 0; from the spots before it and at its start, the bank runs up to it.
-        if (eye.Z < ValleyShowsBefore)
             DrawGpu(_headFace!, Matrix4x4.Identity, Color.White, unlit: false);
+        }
 
-        // Tiles fixed to the world along z, so they pass by at the speed their distance gives them.
+        // The scenery beyond the walls, in tiles fixed to the world along z, so they pass by at the speed their
+        // distance gives them.
         var first = (int)MathF.Floor((eye.Z - Settings.FogEnd) / StripLength);
         var last = (int)MathF.Floor((eye.Z + Settings.FogEnd) / StripLength);
         for (var k = first; k <= last; k++)
@@ -65,6 +54,18 @@ public sealed partial class SceneRenderer
                 continue;
             DrawGpu(strip, at, Color.White, unlit: false);
         }
+
+        _shader.SetFogRange(PeakRadiusNear * 0.2f, PeakRadiusFar * 1.25f);
+        DrawGpu(_peaksNear!, around, Color.White, unlit: false);
+        DrawGpu(_peaksFar!, around, Color.White, unlit: false);
+        if (_clouds != null)
+            DrawGpu(_clouds, around, Color.White, unlit: true);
+        if (_stars != null)
+        {
+            _shader.SetFogRange(1e6f, 2e6f);
+            DrawGpu(_stars, Matrix4x4.CreateTranslation(eye), Color.White, unlit: true);
+        }
+        _shader.SetFogRange(Settings.FogStart, Settings.FogEnd);
     }
 
     private void EnsureBackdrop()

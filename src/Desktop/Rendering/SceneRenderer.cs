@@ -42,6 +42,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     private int _frame;
     private float _fogCullSquared = float.PositiveInfinity;
     private bool _inScene;
+    private bool _scissored;
 
     /// <summary>Loads the shader; the window must be open.</summary>
     public SceneRenderer(RenderSettings? settings = null)
@@ -55,6 +56,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _pixelFogMaterial.Shader = _shader.PixelFogShader;
         _shadowDisc = GpuMesh.Upload(BuildShadowDisc());
         InitSnow();
+        InitSky();
     }
 
     /// <summary>Light, sky, fog, snow and shadow settings, read every frame.</summary>
@@ -62,6 +64,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>Where shadows land; a level plane at 0 unless the game wires a better one.</summary>
     public IGroundProbe Ground { get; set; } = new FlatGround();
+
+    /// <summary>
+    /// Pixel rows at the top of the window that something opaque drawn after the scene will cover (the
+    /// interface's top bar); the scene leaves them out. Set before <see cref="BeginScene"/>.
+    /// </summary>
+    public int CoveredTop { get; set; }
 
     /// <summary>What the last finished frame drew.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -95,7 +103,13 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         var aspect = width / (float)height;
-        DrawSky(view, aspect, width, height);
+        // To the horizon's colour; the sky's gradient above it is drawn after the opaque world, where it shows.
+        // The whole window: a clear cut by a scissor is drawn as a quad, a whole one is a plain fill.
+        FrameClear.Run(ToRaylib(Settings.SkyHorizon));
+        _scissored = CoveredTop > 0;
+        if (_scissored)
+            Raylib.BeginScissorMode(0, Math.Min(CoveredTop, height), width, Math.Max(0, height - CoveredTop));
+        _skyDrawn = false;
 
         var viewMatrix = view.ViewMatrix;
         var projection = view.ProjectionMatrix(aspect);
@@ -120,6 +134,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         _transparent.Clear();
         _shadowCasters.Clear();
         world.FindObjectsOfType(_renderers);
+        // Opaque pixels replace what is under them: no blending, so the rasteriser never reads the colour back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
 
         for (var i = 0; i < _renderers.Count; i++)
         {
@@ -149,6 +166,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
         // After the opaque world, so the depth test spares every pixel the world already covers.
         DrawBackdrop();
+        DrawSky();
+        Rlgl.EnableColorBlend();
         DrawShadows();
         DrawTrails(world);
 
@@ -171,11 +190,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public void EndScene()
     {
         var world = RequireScene();
+        if (!_skyDrawn)
+        {
+            Rlgl.DisableColorBlend();
+            DrawSky();
+            Rlgl.EnableColorBlend();
+        }
         if (Settings.Snowfall)
             DrawSnow(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(RaylibCullBack);
         Raylib.EndMode3D();
+        if (_scissored)
+            Raylib.EndScissorMode();
         SweepIdleMeshes();
         _inScene = false;
         _world = null;
@@ -200,6 +227,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Release(_uploads[i].Source);
         _shadowDisc.Unload();
         FreeBackdrop();
+        FreeSky();
         // The material's texture is raylib's default and stays; its map array and our shader are ours.
         Raylib.MemFree(_material.Maps);
         _material.Maps = null;
