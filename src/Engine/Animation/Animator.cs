@@ -25,6 +25,12 @@ public sealed partial class Animator : Component, IRunListMember
     private float _speed = 1f;
     private AnimatorSystem? _system;
     private HashSet<string>? _warnedEvents;
+    // Counts writes that changed a parameter. No transition passed at the count and state noted, so none
+    // can pass before one of them changes or the state's time reaches the earliest exit time then waiting.
+    private int _parameterChanges;
+    private int _settledChanges = -1;
+    private int _settledState = -1;
+    private float _settledWake;
 
     /// <summary>The controller played; setting another one swaps it at once (none stops animating).</summary>
     public AnimatorController? Controller
@@ -80,7 +86,7 @@ public sealed partial class Animator : Component, IRunListMember
     {
         var index = Lookup(name, AnimatorParameterKind.Bool);
         if (index >= 0)
-            _ints[index] = value ? 1 : 0;
+            WriteInt(index, value ? 1 : 0);
     }
 
     /// <summary>The value of a bool parameter (false when there is none).</summary>
@@ -95,7 +101,7 @@ public sealed partial class Animator : Component, IRunListMember
     {
         var index = Lookup(name, AnimatorParameterKind.Int);
         if (index >= 0)
-            _ints[index] = value;
+            WriteInt(index, value);
     }
 
     /// <summary>The value of an int parameter (0 when there is none).</summary>
@@ -109,8 +115,12 @@ public sealed partial class Animator : Component, IRunListMember
     public void SetFloat(string name, float value)
     {
         var index = Lookup(name, AnimatorParameterKind.Float);
-        if (index >= 0)
-            _floats[index] = value;
+        if (index < 0)
+            return;
+        // Conditions compare by value, so a write of an equal value (0 over -0 too) changes none of them.
+        if (!_floats[index].Equals(value))
+            _parameterChanges++;
+        _floats[index] = value;
     }
 
     /// <summary>The value of a float parameter (0 when there is none).</summary>
@@ -125,7 +135,7 @@ public sealed partial class Animator : Component, IRunListMember
     {
         var index = Lookup(name, AnimatorParameterKind.Trigger);
         if (index >= 0)
-            _ints[index] = 1;
+            WriteInt(index, 1);
     }
 
     /// <summary>Clears a trigger that no transition has used yet.</summary>
@@ -133,7 +143,7 @@ public sealed partial class Animator : Component, IRunListMember
     {
         var index = Lookup(name, AnimatorParameterKind.Trigger);
         if (index >= 0)
-            _ints[index] = 0;
+            WriteInt(index, 0);
     }
 
     /// <summary>Whether a trigger is set and waiting for a transition.</summary>
@@ -227,8 +237,17 @@ public sealed partial class Animator : Component, IRunListMember
         return index;
     }
 
+    private void WriteInt(int index, int value)
+    {
+        if (_ints[index] == value)
+            return;
+        _ints[index] = value;
+        _parameterChanges++;
+    }
+
     private void ResetParameters()
     {
+        _parameterChanges++;
         var parameters = _controller?.Parameters;
         var count = parameters?.Count ?? 0;
         _ints = count == 0 ? Array.Empty<int>() : new int[count];
@@ -255,14 +274,18 @@ public sealed partial class Animator : Component, IRunListMember
     {
         if (_fading)
             return;
+        if (_settledChanges == _parameterChanges && _settledState == _current.State
+            && _current.Time / StateLength(_current.State) < _settledWake)
+            return;
         var controller = _controller!;
+        var wake = float.PositiveInfinity;
         var any = controller.FrozenAnyStateTransitions;
         for (var i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.Destination.Index == _current.State && !t.CanTransitionToSelf)
                 continue;
-            if (Passes(t))
+            if (Passes(t, ref wake))
             {
                 Take(t);
                 return;
@@ -271,18 +294,32 @@ public sealed partial class Animator : Component, IRunListMember
         var own = controller.FrozenStates[_current.State].FrozenTransitions;
         for (var i = 0; i < own.Length; i++)
         {
-            if (Passes(own[i]))
+            if (Passes(own[i], ref wake))
             {
                 Take(own[i]);
                 return;
             }
         }
+        _settledChanges = _parameterChanges;
+        _settledState = _current.State;
+        _settledWake = wake;
     }
 
-    private bool Passes(AnimatorTransition t)
+    /// <summary>Whether a transition passes now; one held back only by its exit time lowers <paramref name="wake"/> to it.</summary>
+    private bool Passes(AnimatorTransition t, ref float wake)
     {
-        if (t.HasExitTime && _current.Time / StateLength(_current.State) < t.ExitTime)
+        if (!ConditionsHold(t))
             return false;
+        if (t.HasExitTime && _current.Time / StateLength(_current.State) < t.ExitTime)
+        {
+            wake = MathF.Min(wake, t.ExitTime);
+            return false;
+        }
+        return true;
+    }
+
+    private bool ConditionsHold(AnimatorTransition t)
+    {
         var conditions = t.FrozenConditions;
         var indices = t.ParameterIndices;
         var kinds = t.ParameterKinds;
@@ -314,7 +351,7 @@ public sealed partial class Animator : Component, IRunListMember
         for (var i = 0; i < indices.Length; i++)
         {
             if (kinds[i] == AnimatorParameterKind.Trigger)
-                _ints[indices[i]] = 0;
+                WriteInt(indices[i], 0);
         }
         var next = StateRun.Enter(t.Destination.Index, 0.0);
         if (t.Duration > 0f)

@@ -10,8 +10,8 @@ namespace Frostline.Engine;
 internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _physics;
-    private Transform[] _chain = Array.Empty<Transform>();
-    private int[] _versions = Array.Empty<int>();
+    private int _stamp;
+    private bool _remembered;
 
     public PhysicsBody(PhysicsWorld physics, RigidBody body, Rigidbody? owner, Transform transform)
     {
@@ -62,36 +62,14 @@ internal sealed class PhysicsBody
     public int Index { get; set; } = -1;
 
     /// <summary>Whether the transform and every parent above it are as they were when <see cref="RememberPose"/> last ran.</summary>
-    public bool PoseUnchanged()
-    {
-        var chain = _chain;
-        if (chain.Length == 0)
-            return false;
-        for (var i = 0; i < chain.Length; i++)
-        {
-            if (chain[i].Version != _versions[i])
-                return false;
-        }
-        return true;
-    }
+    public bool PoseUnchanged() => _remembered && Transform.WorldStamp == _stamp;
 
-    /// <summary>Notes the transform's chain of parents as it is now (arrays are made again only when its depth changes).</summary>
+    /// <summary>Notes the transform's pose as it is now; its world matrix is brought up to date so a later change marks it again.</summary>
     public void RememberPose()
     {
-        var depth = 0;
-        for (var t = Transform; t != null; t = t.Parent)
-            depth++;
-        if (_chain.Length != depth)
-        {
-            _chain = new Transform[depth];
-            _versions = new int[depth];
-        }
-        var i = 0;
-        for (var t = Transform; t != null; t = t.Parent, i++)
-        {
-            _chain[i] = t;
-            _versions[i] = t.Version;
-        }
+        _ = Transform.LocalToWorld;
+        _stamp = Transform.WorldStamp;
+        _remembered = true;
     }
 
     /// <summary>Whether this static collider has been moved since it was placed (its shapes then stay in the broad phase's refresh).</summary>

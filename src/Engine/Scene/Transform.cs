@@ -19,10 +19,11 @@ public sealed class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>
-    /// Counts the changes to this transform's own local values and parent. Whoever finds the same counts
-    /// all the way up the parents finds the same world pose, without working it out again.
+    /// Counts the times the world matrix went stale, by a change to this transform or to one above it.
+    /// Whoever reads <see cref="LocalToWorld"/> and later finds the same count finds the same world pose,
+    /// without walking the parents: a change above a clean transform always marks it again.
     /// </summary>
-    internal int Version { get; private set; }
+    internal int WorldStamp { get; private set; }
 
     /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
@@ -262,11 +263,7 @@ public sealed class Transform
         return false;
     }
 
-    private void Touch(bool force = false)
-    {
-        Version++;
-        MarkDirty(force);
-    }
+    private void Touch(bool force = false) => MarkDirty(force);
 
     private void MarkDirty(bool force = false)
     {
@@ -274,6 +271,7 @@ public sealed class Transform
         if (_worldDirty && !force)
             return;
         _worldDirty = true;
+        WorldStamp++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

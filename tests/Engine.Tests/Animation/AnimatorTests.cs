@@ -120,6 +120,32 @@ public sealed class AnimatorTests
         Assert.Equal("Ride", rig.Animator.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(0.5f, false, 21)] // the condition held before the exit time: it goes at the exit time
+    [InlineData(3f, false, 31)]   // many quiet frames past the exit time: on the frame the condition comes to hold
+    [InlineData(0.5f, true, 6)]   // the state jumped past its exit time
+    public void A_transition_waiting_on_its_exit_time_and_a_parameter_goes_once_both_hold(float holdsFrom, bool jump, int goesAfterFrames)
+    {
+        var controller = new AnimatorController("Wait");
+        controller.AddFloat("Speed");
+        var wait = controller.AddState("Wait", new AnimationClip("Wait", isLooping: true) { Length = 1f });
+        var go = controller.AddState("Go", null);
+        controller.AddTransition(wait, go).WithExitTime(2f).When("Speed", AnimatorConditionMode.Greater, 1f);
+        using var rig = new Rig(controller);
+
+        var frames = 0;
+        while (rig.Animator.CurrentStateName == "Wait" && frames < 100)
+        {
+            rig.Animator.SetFloat("Speed", frames * Frame >= holdsFrom ? 2f : 0.5f);
+            if (jump && frames == 4)
+                rig.Animator.Play("Wait", 2.5f);
+            rig.Host.Step();
+            frames++;
+        }
+
+        Assert.Equal(goesAfterFrames, frames);
+    }
+
     [Fact]
     public void A_trigger_starts_one_transition_and_is_spent_by_it()
     {

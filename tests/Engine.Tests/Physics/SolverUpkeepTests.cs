@@ -75,9 +75,10 @@ public sealed class SolverUpkeepTests
     }
 
     [Theory]
-    [InlineData(false)] // the collider's own object moved
-    [InlineData(true)]  // an object two levels up moved
-    public void A_static_collider_that_rested_for_a_while_follows_when_it_or_a_parent_moves(bool moveGrandparent)
+    [InlineData(false, false)] // the collider's own object moved
+    [InlineData(true, false)]  // an object two levels up moved
+    [InlineData(true, true)]   // and someone read the parents' world matrices before the step
+    public void A_static_collider_that_rested_for_a_while_follows_when_it_or_a_parent_moves(bool moveGrandparent, bool parentsReadBetween)
     {
         using var scene = new PhysicsScene();
         var course = scene.World.CreateObject("Course");
@@ -91,6 +92,8 @@ public sealed class SolverUpkeepTests
             course.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
         else
             shelf.Transform.LocalPosition = new Vector3(20f, -0.5f, 0f);
+        if (parentsReadBetween)
+            Assert.Equal(20f, piece.Transform.LocalToWorld.Translation.X);
         var ball = scene.Body<SphereCollider>(new Vector3(20f, 2f, 0f), "Ball");
         scene.Steps(120);
 
