@@ -327,7 +327,8 @@ public sealed class SoundManagerTests
         var bank = SoundBank.Silent(seconds: 3f);
         pending.SetResult(SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => bank));
         rig.Host.Step();
-        for (var i = 0; i < 200 && !arrival.IsDone; i++)
+        // The cache is written on a worker: a loaded machine may take a while, so the bound only stops a hang.
+        for (var i = 0; i < 3000 && !arrival.IsDone; i++)
         {
             Thread.Sleep(10);
             rig.Host.Step();
