@@ -18,11 +18,13 @@ internal sealed class GameWindow
     private AdOverlayView? _adView;
     private GameServicesView? _servicesView;
     private bool _firstFrameShown;
+    private OpenedWindow? _opened;
 
-    public GameWindow(DesktopOptions options, World world)
+    public GameWindow(DesktopOptions options, World world, OpenedWindow? opened = null)
     {
         _options = options;
         _world = world;
+        _opened = opened;
     }
 
     /// <summary>The stand-in ad network whose ads the window shows over the game, when the scene has one.</summary>
@@ -37,16 +39,28 @@ internal sealed class GameWindow
     /// <summary>The replay played instead of the player's input, when the window shows one.</summary>
     public ReplayViewer? Replay { get; set; }
 
-    public int Run()
+    /// <summary>
+    /// Opens the native window and makes its renderers, before the game is assembled, so the driver starts and
+    /// the shaders are built while the content loads; none when no window came up.
+    /// </summary>
+    public static OpenedWindow? Open(DesktopOptions options, Logger log)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (!DisplayCheck.TryOpenWindow(_options.Width, _options.Height, "Frostline", _world.Log))
-            return DisplayCheck.Fail();
+        if (!DisplayCheck.TryOpenWindow(options.Width, options.Height, "Frostline", log))
+            return null;
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         AppIcon.SetOnWindow();
+        return new OpenedWindow(new UiRenderer(log), new SceneRenderer());
+    }
+
+    public int Run()
+    {
+        _opened ??= Open(_options, _world.Log);
+        if (_opened == null)
+            return DisplayCheck.Fail();
         // The command line picks the first mode; after that the settings' switch and F11 rule it.
         var fullscreen = _options.Fullscreen || (!_options.Windowed && (Settings?.Current.Fullscreen ?? false));
         if (fullscreen)
@@ -54,8 +68,8 @@ internal sealed class GameWindow
         var settingFullscreen = Settings?.Current.Fullscreen ?? false;
 
         SpritePainter.UseStageThemes(_world.GetLocal<StageLook>().Themes);
-        _ui = new UiRenderer(_world.Log);
-        _scene = new SceneRenderer();
+        _ui = _opened.Ui;
+        _scene = _opened.Scene;
         _adView = new AdOverlayView(_ui.Fonts);
         _servicesView = new GameServicesView(_ui.Fonts);
         if (GameServices != null)
@@ -176,6 +190,7 @@ internal sealed class GameWindow
         // so the window is not left blank meanwhile.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _world.Log.Write(LogLevel.Detail, $"Memory after loading: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed, {Environment.WorkingSet / 1048576.0:0} MB resident");
     }
 
     private bool TryTakeScreenshot(out int exitCode)

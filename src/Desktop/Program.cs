@@ -73,29 +73,22 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
-        // The sounds take longest to make: they are made while the content loads.
-        var sounds = Task.Run(() => SoundSynth.Build());
-        // Content is checked before the player's store is opened, so bad data never touches saved progress.
-        GameContent content;
-        try
-        {
-            content = GameContent.Load(ContentFolder.Resolve(options.ContentDir));
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return ContentCommands.BadContent;
-        }
+        var folder = PlayerDataFolder.Resolve(options.DataDir);
+        // The sounds take longest: read from their cache (only read here, the folder is not touched yet) or
+        // made, while the content loads and the window opens.
+        var sounds = Task.Run(() => SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => SoundSynth.Build()));
+        var loading = Task.Run(() => LoadContent(options.ContentDir));
 
         // A display that does not answer stops here, before the player's data folder is touched.
         if (DisplayCheck.MissingDisplayReason() != null)
-            return DisplayCheck.Fail();
+            return ContentProblem(loading) ?? DisplayCheck.Fail();
 
-        var folder = PlayerDataFolder.Resolve(options.DataDir);
         // One game per data folder, taken before the log or the store is touched.
         using var folderLock = DataFolderLock.Take(folder);
         if (folderLock.HeldElsewhere)
         {
+            if (ContentProblem(loading) is { } bad)
+                return bad;
             Console.Error.WriteLine($"Frostline is already running with the data folder {folder}; close it first or pick another folder with --data-dir.");
             return AlreadyRunningExitCode;
         }
@@ -103,6 +96,16 @@ public static class Program
         log.AddSink(new ConsoleLogSink());
         using var file = new FileLogSink(Path.Combine(folder, "frostline.log"));
         log.AddSink(file);
+        // The window opens (the driver starts, the shaders are built) while the content is still loading.
+        if (GameWindow.Open(options, log) is not { } opened)
+            return DisplayCheck.Fail();
+        // Content is checked before the player's store is opened, so bad data never touches saved progress.
+        if (ContentProblem(loading) is { } problem)
+        {
+            opened.Close();
+            return problem;
+        }
+        var content = loading.Result.Content!;
         var store = KeyValueStore.Open(folder, log);
         var world = new World(new WorldOptions
         {
@@ -113,28 +116,55 @@ public static class Program
         using var signals = QuitSignals.Register(world);
         log.Info($"Frostline starting; player data in {folder}, seed {world.Random.Seed}");
         var settings = KeyValueStore.Open(folder, log, SettingsManager.FileName);
-        var exitCode = BuildGame(new GameWindow(options, world), world, content, options, folder, settings, sounds).Run();
+        var exitCode = BuildGame(new GameWindow(options, world, opened), world, content, options, folder, settings, sounds).Run();
         if (signals.Received is { } signal)
             log.Info($"Quit on {signal}" + (store.LastSaveSucceeded ? "; progress saved." : "."));
         return exitCode;
     }
 
+    private static (GameContent? Content, string? Problem) LoadContent(string? contentDir)
+    {
+        try
+        {
+            return (GameContent.Load(ContentFolder.Resolve(contentDir)), null);
+        }
+        catch (ContentException e)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    // Waits for the content; when it cannot be used, says why and gives the exit code.
+    private static int? ContentProblem(Task<(GameContent? Content, string? Problem)> loading)
+    {
+        if (loading.GetAwaiter().GetResult().Problem is not { } problem)
+            return null;
+        Console.Error.WriteLine(problem);
+        return ContentCommands.BadContent;
+    }
+
     // The real game in the window: the shipped segments, the synthesised sounds, the stand-in ad network and
     // the local services, which keep their files in the player's data folder.
     private static GameWindow BuildGame(GameWindow window, World world, GameContent content, DesktopOptions options, string dataFolder,
-        KeyValueStore settings, Task<SoundBank> sounds)
+        KeyValueStore settings, Task<CachedSoundBank> sounds)
     {
         var ads = new QuillonLab.DesktopAdSdk(world, options.AdMode);
+        var templates = content.SegmentTemplates();
+        // A start that has to make the sounds does not wait for them: they come in a moment after the first frame.
+        var ready = sounds.IsCompletedSuccessfully ? sounds.Result : null;
         var scene = GameScene.Build(world, content, new GameSceneOptions
         {
-            SegmentTemplates = content.SegmentTemplates(),
-            Sounds = sounds.GetAwaiter().GetResult(),
+            SegmentTemplates = templates,
+            Sounds = ready?.Bank ?? SoundBank.Silent(0.05f),
             AdSdk = ads,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
             ServicesFolder = dataFolder,
             SettingsStore = settings,
         });
         window.Ads = ads;
+        // Sounds not ready yet come in when they are; sounds that had to be made are kept for the next start.
+        using (world.MakeCurrent())
+            SoundBankArrival.Attach(scene.Sound, sounds);
         // Every run is recorded into the data folder's replays, and raced against the best of them.
         var stamp = ReplayCommands.Stamp(content);
         var replays = new ReplayLibrary(dataFolder);

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Frostline.Desktop;
 
 /// <summary>
-/// The streams that play looping voices (music, wind): each pulls its clip from native memory on the audio
-/// thread, wrapping at the end with no gap. The native callback carries no user data, so each slot has its
+/// The streams that play looping voices (music, wind): each pulls its clip's 16-bit samples, read in place,
+/// on the audio thread, wrapping at the end with no gap. The native callback carries no user data, so each slot has its
 /// own entry point. A slot's clip and cursor change only while its stream is stopped; the audio thread
 /// runs the callbacks under the same lock that stopping takes.
 /// </summary>
@@ -30,22 +30,22 @@ internal static unsafe class LoopStreams
     };
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill0(void* buffer, uint frames) => Slots[0].Fill((float*)buffer, frames);
+    private static void Fill0(void* buffer, uint frames) => Slots[0].Fill((short*)buffer, frames);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill1(void* buffer, uint frames) => Slots[1].Fill((float*)buffer, frames);
+    private static void Fill1(void* buffer, uint frames) => Slots[1].Fill((short*)buffer, frames);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill2(void* buffer, uint frames) => Slots[2].Fill((float*)buffer, frames);
+    private static void Fill2(void* buffer, uint frames) => Slots[2].Fill((short*)buffer, frames);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill3(void* buffer, uint frames) => Slots[3].Fill((float*)buffer, frames);
+    private static void Fill3(void* buffer, uint frames) => Slots[3].Fill((short*)buffer, frames);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill4(void* buffer, uint frames) => Slots[4].Fill((float*)buffer, frames);
+    private static void Fill4(void* buffer, uint frames) => Slots[4].Fill((short*)buffer, frames);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill5(void* buffer, uint frames) => Slots[5].Fill((float*)buffer, frames);
+    private static void Fill5(void* buffer, uint frames) => Slots[5].Fill((short*)buffer, frames);
 
     private static Slot[] CreateSlots()
     {
@@ -61,21 +61,21 @@ internal static unsafe class LoopStreams
         public AudioStream Stream;
         public bool HasStream;
         public int Voice;
-        public float* Data;
+        public short* Data;
         public long Frames;
         public int Channels;
         public int SampleRate;
         public long Cursor;
         public volatile bool Loop;
 
-        public void Fill(float* buffer, uint frames)
+        public void Fill(short* buffer, uint frames)
         {
             var channels = Channels;
             var total = (long)frames * channels;
             var data = Data;
             if (data == null || Frames == 0)
             {
-                new Span<float>(buffer, (int)total).Clear();
+                new Span<short>(buffer, (int)total).Clear();
                 return;
             }
             var cursor = Cursor;
@@ -87,13 +87,13 @@ internal static unsafe class LoopStreams
                     if (!Loop)
                     {
                         // A voice that no longer loops plays out its end and then stays silent.
-                        new Span<float>(buffer + written, (int)(total - written)).Clear();
+                        new Span<short>(buffer + written, (int)(total - written)).Clear();
                         break;
                     }
                     cursor = 0;
                 }
                 var count = Math.Min((total - written) / channels, Frames - cursor) * channels;
-                new ReadOnlySpan<float>(data + cursor * channels, (int)count).CopyTo(new Span<float>(buffer + written, (int)count));
+                new ReadOnlySpan<short>(data + cursor * channels, (int)count).CopyTo(new Span<short>(buffer + written, (int)count));
                 written += count;
                 cursor += count / channels;
             }

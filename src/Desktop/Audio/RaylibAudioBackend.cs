@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Frostline.Engine;
 using Raylib_cs;
 
@@ -13,7 +12,6 @@ namespace Frostline.Desktop;
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new();
-    private readonly Dictionary<AudioClip, nint> _streamData = new();
     private readonly Dictionary<int, Playing> _voices = new();
     private readonly Logger _log;
     private bool _slotsFullReported;
@@ -148,9 +146,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSound(clip.Source);
         }
         _sounds.Clear();
-        foreach (var data in _streamData.Values)
-            NativeMemory.Free((void*)data);
-        _streamData.Clear();
     }
 
     private bool TryStartStream(int voice, AudioClip clip, float volume, float pitch, bool loop, float position)
@@ -173,14 +168,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (!slot.HasStream)
         {
-            slot.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+            slot.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
             slot.SampleRate = clip.SampleRate;
             slot.Channels = clip.Channels;
             Raylib.SetAudioStreamCallback(slot.Stream, LoopStreams.Callback(index));
             slot.HasStream = true;
         }
         slot.Voice = voice;
-        slot.Data = (float*)StreamData(clip);
+        slot.Data = Pinned(clip);
         slot.Frames = clip.FrameCount;
         slot.Cursor = clip.FrameCount == 0 ? 0 : Math.Clamp((long)(position * (double)clip.SampleRate), 0, clip.FrameCount - 1);
         slot.Loop = loop;
@@ -201,16 +196,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return -1;
     }
 
-    private nint StreamData(AudioClip clip)
+    // A clip's samples never move (they are held pinned), so the stream reads them where they are, without a copy;
+    // the backend's voices keep the clip alive while the stream plays it.
+    private static short* Pinned(AudioClip clip)
     {
-        if (_streamData.TryGetValue(clip, out var data))
-            return data;
-        var samples = clip.Samples;
-        var bytes = (nuint)(samples.Length * sizeof(float));
-        data = (nint)NativeMemory.Alloc(Math.Max(bytes, 4));
-        samples.CopyTo(new Span<float>((void*)data, samples.Length));
-        _streamData[clip] = data;
-        return data;
+        fixed (short* samples = clip.Samples)
+            return samples;
     }
 
     private Sound Alias(AudioClip clip)
@@ -218,13 +209,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_sounds.TryGetValue(clip, out var entry))
         {
             Sound source;
-            fixed (float* samples = clip.Samples)
+            fixed (short* samples = clip.Samples)
             {
                 var wave = new Wave
                 {
                     SampleCount = (uint)clip.FrameCount,
                     SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 32,
+                    SampleSize = 16,
                     Channels = (uint)clip.Channels,
                     Data = samples,
                 };

@@ -1,12 +1,24 @@
 namespace Frostline.Engine;
 
-/// <summary>A sound: interleaved float samples in [-1, 1] at a sample rate, with a name for logs and lookups.</summary>
+/// <summary>
+/// A sound: interleaved 16-bit samples at a sample rate, with a name for logs and lookups. The samples are
+/// held once, at half the size of floats, in memory the collector never moves, so a mixer may read them in
+/// place for as long as the clip lives.
+/// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    /// <summary>The 16-bit value of full scale: a float sample s is held as round(s * FullScale).</summary>
+    public const float FullScale = 32767f;
 
-    /// <summary>A clip from a copy of interleaved samples (frames of <paramref name="channels"/> samples each).</summary>
+    private readonly short[] _samples;
+
+    /// <summary>A clip from float samples in [-1, 1] (frames of <paramref name="channels"/> samples each), rounded to 16 bits; values beyond are clipped.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
+        : this(name, Quantise(samples), channels, sampleRate)
+    {
+    }
+
+    private AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -16,7 +28,15 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        _samples = samples.ToArray();
+        _samples = samples;
+    }
+
+    /// <summary>A clip of 16-bit samples read from elsewhere (a copy is taken, into memory that stays put).</summary>
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int channels, int sampleRate)
+    {
+        var held = GC.AllocateUninitializedArray<short>(samples.Length, pinned: true);
+        samples.CopyTo(held);
+        return new AudioClip(name, held, channels, sampleRate);
     }
 
     /// <summary>A silent clip of a given length, for content that has no sound yet and for tests.</summary>
@@ -25,7 +45,7 @@ public sealed class AudioClip
         if (!float.IsFinite(seconds) || seconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clip lasts zero or more seconds.");
         var frames = (int)Math.Round(seconds * (double)sampleRate);
-        return new AudioClip(name, new float[frames * channels], channels, sampleRate);
+        return new AudioClip(name, GC.AllocateArray<short>(frames * channels, pinned: true), channels, sampleRate);
     }
 
     /// <summary>The clip's name.</summary>
@@ -37,8 +57,8 @@ public sealed class AudioClip
     /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>The interleaved samples, for the audio backend.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The interleaved 16-bit samples, for the audio backend; they never move while the clip lives.</summary>
+    public ReadOnlySpan<short> Samples => _samples;
 
     /// <summary>Number of frames (samples per channel).</summary>
     public int FrameCount => _samples.Length / Channels;
@@ -46,6 +66,20 @@ public sealed class AudioClip
     /// <summary>Seconds the clip lasts at normal pitch.</summary>
     public float Length => FrameCount / (float)SampleRate;
 
+    /// <summary>Sample <paramref name="index"/> (interleaved) as a float in [-1, 1].</summary>
+    public float Sample(int index) => _samples[index] / FullScale;
+
+    /// <summary>The 16-bit value of a float sample: rounded, clipped to [-1, 1].</summary>
+    public static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * FullScale);
+
     /// <inheritdoc />
     public override string ToString() => Name;
+
+    private static short[] Quantise(ReadOnlySpan<float> samples)
+    {
+        var held = GC.AllocateUninitializedArray<short>(samples.Length, pinned: true);
+        for (var i = 0; i < samples.Length; i++)
+            held[i] = ToPcm16(samples[i]);
+        return held;
+    }
 }

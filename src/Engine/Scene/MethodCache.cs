@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Frostline.Engine;
@@ -11,6 +10,8 @@ namespace Frostline.Engine;
 public static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Cache = new();
+    private static readonly MethodInfo OpenAction = typeof(MethodCache).GetMethod(nameof(OpenVoid), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo OpenFunc = typeof(MethodCache).GetMethod(nameof(OpenWithResult), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>The parameterless method of that name on the type or its bases, or none.</summary>
     public static Action<Component>? Find(Type type, string methodName) =>
@@ -26,10 +27,25 @@ public static class MethodCache
                 Type.EmptyTypes);
             if (method == null)
                 continue;
-            var parameter = Expression.Parameter(typeof(Component), "component");
-            var call = Expression.Call(Expression.Convert(parameter, type), method);
-            return Expression.Lambda<Action<Component>>(call, parameter).Compile();
+            // A plain delegate, not a compiled expression: the expression compiler costs megabytes of resident code.
+            var open = method.ReturnType == typeof(void) ? OpenAction.MakeGenericMethod(t) : OpenFunc.MakeGenericMethod(t, method.ReturnType);
+            return (Action<Component>)open.Invoke(null, [method])!;
         }
         return null;
+    }
+
+    private static Action<Component> OpenVoid<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
+    }
+
+    // A method that returns something is called for its effect; the result is dropped.
+    private static Action<Component> OpenWithResult<T, TResult>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return component => call((T)component);
     }
 }

@@ -132,6 +132,31 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         _fade = StartRoutine(FadeMusic());
     }
 
+    /// <summary>
+    /// Puts in the clips of <paramref name="bank"/> (sounds that were ready only after the game started): the
+    /// effects from now on, and the music and the wind loop in place of what they played, from their start.
+    /// </summary>
+    public void UseBank(SoundBank bank)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        Resource_Sounds = bank.Sounds;
+        Resource_JumpSounds = bank.JumpSounds;
+        Resource_FlyingSounds = bank.FlyingSounds;
+        if (Audio_BGM != null)
+            Replace(Audio_BGM, bank[SoundType.BGM]);
+        if (Audio_Wind_BGM is { Clip: { } wind } windSource)
+            Replace(windSource, wind.Name == nameof(SoundType.WIND_BGM_1) ? bank[SoundType.WIND_BGM_1] : bank[SoundType.WIND_BGM_2]);
+    }
+
+    private static void Replace(AudioSource source, AudioClip clip)
+    {
+        // A paused loop stays held: it is stopped by the change and started again by the next play.
+        var playing = source.IsPlaying;
+        source.Clip = clip;
+        if (playing)
+            source.Play();
+    }
+
     /// <inheritdoc />
     protected override void OnFirstFrame()
     {

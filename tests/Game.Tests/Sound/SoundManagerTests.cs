@@ -311,4 +311,52 @@ public sealed class SoundManagerTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Sounds_ready_after_the_start_replace_the_stand_ins_with_the_music_and_wind_playing_on()
+    {
+        using var rig = new SoundRig().Started();
+        rig.BeginRun();
+        var oldMusicVoice = rig.Music.MainVoice;
+        var pending = new TaskCompletionSource<CachedSoundBank>();
+        var arrival = SoundBankArrival.Attach(rig.Manager, pending.Task);
+        rig.Host.Step();
+        Assert.Equal(oldMusicVoice, rig.Music.MainVoice);
+
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-sounds-" + Guid.NewGuid().ToString("N"));
+        var bank = SoundBank.Silent(seconds: 3f);
+        pending.SetResult(SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => bank));
+        rig.Host.Step();
+        for (var i = 0; i < 200 && !arrival.IsDone; i++)
+        {
+            Thread.Sleep(10);
+            rig.Host.Step();
+        }
+
+        Assert.True(arrival.IsDone);
+        Assert.True(File.Exists(SoundCache.PathIn(folder)), "the made sounds are kept");
+        Directory.Delete(folder, recursive: true);
+        Assert.Same(bank[SoundType.BGM], rig.Music.Clip);
+        Assert.True(rig.Music.IsPlaying);
+        Assert.NotEqual(oldMusicVoice, rig.Music.MainVoice);
+        Assert.Equal(SoundManager.RunMusicVolume, rig.Music.Volume);
+        Assert.Same(bank[SoundType.WIND_BGM_1], rig.Wind.Clip);
+        Assert.True(rig.Wind.IsPlaying);
+        Assert.Same(bank.Sounds, rig.Manager.Resource_Sounds);
+        Assert.Same(bank.JumpSounds, rig.Manager.Resource_JumpSounds);
+    }
+
+    [Fact]
+    public void Sounds_that_could_not_be_made_leave_the_game_playing_silent_and_say_why()
+    {
+        using var rig = new SoundRig().Started();
+        var standIns = rig.Manager.Resource_Sounds;
+        SoundBankArrival.Attach(rig.Manager, Task.FromException<CachedSoundBank>(new InvalidOperationException("out of memory")));
+
+        rig.Host.Step();
+
+        Assert.Same(standIns, rig.Manager.Resource_Sounds);
+        Assert.True(rig.Music.IsPlaying);
+        Assert.Contains(rig.World.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("out of memory", StringComparison.Ordinal));
+    }
 }

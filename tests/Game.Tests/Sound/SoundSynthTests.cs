@@ -46,11 +46,11 @@ public sealed class SoundSynthTests(SynthesisedBank shipped) : IClassFixture<Syn
     public void A_loop_runs_from_its_end_into_its_start_without_a_click_or_a_gap(string name)
     {
         var clip = shipped.Clip(name);
-        var s = clip.Samples;
-        var seam = Math.Abs(s[0] - s[^1]);
+        var n = clip.Samples.Length;
+        var seam = Math.Abs(clip.Sample(0) - clip.Sample(n - 1));
         var around = 0f;
         for (var i = 1; i < 200; i++)
-            around = Math.Max(around, Math.Max(Math.Abs(s[i] - s[i - 1]), Math.Abs(s[^i] - s[^(i + 1)])));
+            around = Math.Max(around, Math.Max(Math.Abs(clip.Sample(i) - clip.Sample(i - 1)), Math.Abs(clip.Sample(n - i) - clip.Sample(n - i - 1))));
 
         Assert.True(seam <= 2f * around + 1e-4f, $"{name}: a step of {seam} at the seam, at most {around} around it");
         Assert.True(SynthesisedBank.Level(clip, clip.Length - 0.5, clip.Length) > -35, $"{name} fades out before its end");
@@ -87,10 +87,12 @@ public sealed class SoundSynthTests(SynthesisedBank shipped) : IClassFixture<Syn
     [InlineData("FLYING_1")]
     public void Effects_begin_and_end_on_silence(string name)
     {
-        var s = shipped.Clip(name).Samples;
+        var clip = shipped.Clip(name);
+        var first = clip.Sample(0);
+        var last = clip.Sample(clip.Samples.Length - 1);
 
-        Assert.True(Math.Abs(s[0]) < 0.05f, $"{name} starts with a step of {s[0]}");
-        Assert.True(Math.Abs(s[^1]) < 1e-3f, $"{name} ends with a step of {s[^1]}");
+        Assert.True(Math.Abs(first) < 0.05f, $"{name} starts with a step of {first}");
+        Assert.True(Math.Abs(last) < 1e-3f, $"{name} ends with a step of {last}");
     }
 
     [Fact]
@@ -134,6 +136,27 @@ public sealed class SoundSynthTests(SynthesisedBank shipped) : IClassFixture<Syn
         {
             for (var j = i + 1; j < clips.Count; j++)
                 Assert.False(clips[i].Samples.SequenceEqual(clips[j].Samples), $"{clips[i].Name} and {clips[j].Name} are the same");
+        }
+    }
+
+    [Fact]
+    public void The_clips_held_at_16_bits_play_the_same_notes_as_the_synthesis_made_them()
+    {
+        (string Name, float[] Made)[] renders =
+        [
+            ("COIN", EffectSynth.Coin()),
+            ("CLICK", EffectSynth.Click()),
+            ("LANDING_FAIL", EffectSynth.Womp()),
+        ];
+        foreach (var (name, made) in renders)
+        {
+            var held = shipped.Clip(name);
+            Assert.Equal(made.Length, held.Samples.Length);
+            var worst = 0f;
+            for (var i = 0; i < made.Length; i++)
+                worst = Math.Max(worst, Math.Abs(held.Sample(i) - made[i]));
+            // Half a 16-bit step: rounding, nothing else.
+            Assert.True(worst <= 0.5f / AudioClip.FullScale + 1e-7f, $"{name}: {worst}");
         }
     }
 

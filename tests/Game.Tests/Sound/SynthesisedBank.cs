@@ -27,6 +27,7 @@ public sealed class SynthesisedBank
     {
         var s = clip.Samples;
         var rate = clip.SampleRate;
+        var scale = 1.0 / AudioClip.FullScale;
         var a = Math.Clamp((int)(from * rate), 0, s.Length);
         var b = Math.Clamp((int)(to * rate), a, s.Length);
         var kh = highPass > 0 ? Math.Exp(-2 * Math.PI * highPass / rate) : 0;
@@ -34,7 +35,7 @@ public sealed class SynthesisedBank
         double h1 = 0, h2 = 0, l1 = 0, l2 = 0, sum = 0;
         for (var i = 0; i < b; i++)
         {
-            double x = s[i];
+            var x = s[i] * scale;
             if (highPass > 0)
             {
                 h1 = x + kh * (h1 - x);
@@ -57,8 +58,8 @@ public sealed class SynthesisedBank
     public static float Peak(AudioClip clip)
     {
         var peak = 0f;
-        foreach (var x in clip.Samples)
-            peak = Math.Max(peak, Math.Abs(x));
+        for (var i = 0; i < clip.Samples.Length; i++)
+            peak = Math.Max(peak, Math.Abs(clip.Sample(i)));
         return peak;
     }
 }

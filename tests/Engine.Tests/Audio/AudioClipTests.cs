@@ -1,0 +1,35 @@
+using Frostline.Engine;
+
+namespace Frostline.Engine.Tests.Audio;
+
+public sealed class AudioClipTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(0.5f, 16384)] // 16383.5 rounds to even
+    [InlineData(1.5f, 32767)] // beyond full scale: clipped, never wrapped
+    [InlineData(-3f, -32767)]
+    public void Float_samples_are_held_rounded_to_16_bits_and_clipped(float sample, short held)
+    {
+        var clip = new AudioClip("Clip", [sample, 0f], 2, 44100);
+
+        Assert.Equal(held, clip.Samples[0]);
+        Assert.Equal(1, clip.FrameCount);
+        Assert.Equal(held / AudioClip.FullScale, clip.Sample(0));
+    }
+
+    [Fact]
+    public void A_clip_from_16_bit_samples_keeps_them_as_given()
+    {
+        short[] samples = [short.MinValue, -1, 0, 1, short.MaxValue, 1234];
+
+        var clip = AudioClip.FromPcm16("Read", samples, 2, 22050);
+
+        Assert.True(clip.Samples.SequenceEqual(samples));
+        Assert.Equal(3, clip.FrameCount);
+        samples[0] = 5;
+        Assert.Equal(short.MinValue, clip.Samples[0]);
+    }
+}
