@@ -53,7 +53,7 @@ public sealed class StaticBatchTests
         var offset = cube.Positions.Length;
         Assert.True(Vector3.Distance(expected, Vector3.Transform(merged.Positions[offset], drawnAt)) < 1e-4f);
         // The material's tint is baked into the colours.
-        Assert.Equal(new Color(0.5f, 0.25f, 1f), merged.Colors[offset]);
+        Assert.Equal(Color32.From(new Color(0.5f, 0.25f, 1f)), merged.Colors[offset]);
     }
 
     public static TheoryData<string> LeftAlone => new() { "moving", "hidden", "see-through", "unlit", "inactive", "disabled-blink" };
