@@ -145,6 +145,30 @@ public sealed class StaticBatchTests
     }
 
     [Fact]
+    public void Forgetting_unused_merges_keeps_the_ones_still_drawn()
+    {
+        var host = TestWorlds.NewHost();
+        var kept = Cube();
+        var dropped = Cube(2f);
+        SceneObject Root(Mesh mesh)
+        {
+            var root = host.World.CreateObject("Segment");
+            Part(root, Vector3.Zero, mesh);
+            return root;
+        }
+        var drawn = StaticBatch.Build(Root(kept)).Meshes[0];
+        var gone = Root(dropped);
+        var goneMerge = StaticBatch.Build(gone).Meshes[0];
+        host.World.Destroy(gone);
+        host.Step();
+
+        StaticBatch.ForgetUnusedMerges(host.World);
+
+        Assert.Same(drawn, StaticBatch.Build(Root(kept)).Meshes[0]);
+        Assert.NotSame(goneMerge, StaticBatch.Build(Root(dropped)).Meshes[0]);
+    }
+
+    [Fact]
     public void Removing_only_the_batch_puts_the_parts_back_on_their_own()
     {
         var host = TestWorlds.NewHost();

@@ -64,6 +64,12 @@ public sealed class StaticBatch : Component
         return batch;
     }
 
+    /// <summary>
+    /// Forgets the kept merges no root is drawn with, and with them the meshes they were merged from: for
+    /// when the parts of the old ones will not come back soon.
+    /// </summary>
+    public static void ForgetUnusedMerges(World world) => world.GetLocal<StaticBatchCache>().RemoveUnused();
+
     /// <summary>Undoes the merge and merges what is under the root now.</summary>
     public void Rebuild() => Rebuild(soon: false);
 
