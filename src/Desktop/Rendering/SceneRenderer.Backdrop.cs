@@ -16,7 +16,9 @@ public sealed partial class SceneRenderer
 
     private readonly GpuMesh?[] _strips = new GpuMesh?[StripVariants];
     private GpuMesh? _peaksNear;
-    private GpuMesh? _peaksFar;
+    private const int FarPeakSectors = 48;
+    private readonly List<(GpuMesh Gpu, RingPiece Piece)> _peaksFar = [];
+    private RingSkyline? _nearSkyline;
     private GpuMesh? _clouds;
     private GpuMesh? _stars;
     private GpuMesh? _valley;
@@ -57,7 +59,14 @@ public sealed partial class SceneRenderer
 
         _shader.SetFogRange(PeakRadiusNear * 0.2f, PeakRadiusFar * 1.25f);
         DrawGpu(_peaksNear!, around, Color.White, unlit: false);
-        DrawGpu(_peaksFar!, around, Color.White, unlit: false);
+        // The far ring mostly stands behind the near one: its sectors wholly hidden there are left out.
+        for (var i = 0; i < _peaksFar.Count; i++)
+        {
+            var (gpu, piece) = _peaksFar[i];
+            if (!IsInView(piece.Mesh, around, out _) || piece.IsHiddenBy(_nearSkyline!, eye.Y))
+                continue;
+            DrawGpu(gpu, around, Color.White, unlit: false);
+        }
         if (_clouds != null)
             DrawGpu(_clouds, around, Color.White, unlit: true);
         if (_stars != null)
@@ -76,8 +85,12 @@ public sealed partial class SceneRenderer
         FreeBackdrop();
         _backdropBuiltFor = key;
         var snowCap = Color.Lerp(ArtPalette.Snow, Settings.PeakNear, 0.15f);
-        _peaksFar = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusFar, 18, 190f, 7, Settings.PeakFar, Color.Lerp(snowCap, Settings.PeakFar, 0.35f)));
-        _peaksNear = GpuMesh.Upload(ArtKit.PeakRing(PeakRadiusNear, 16, 120f, 11, Settings.PeakNear, snowCap));
+        var far = ArtKit.PeakRing(PeakRadiusFar, 18, 190f, 7, Settings.PeakFar, Color.Lerp(snowCap, Settings.PeakFar, 0.35f));
+        foreach (var piece in RingPiece.Split(far, FarPeakSectors))
+            _peaksFar.Add((GpuMesh.Upload(piece.Mesh), piece));
+        var near = ArtKit.PeakRing(PeakRadiusNear, 16, 120f, 11, Settings.PeakNear, snowCap);
+        _peaksNear = GpuMesh.Upload(near);
+        _nearSkyline = new RingSkyline(near);
         _clouds = Settings.Clouds > 0 ? GpuMesh.Upload(ArtKit.CloudBank(Settings.Clouds, PeakRadiusNear * 0.8f, PeakRadiusFar, 170f, 13, Settings.CloudColor)) : null;
         _stars = Settings.Stars ? GpuMesh.Upload(ArtKit.StarDome(420, 900f, 17)) : null;
         _valley = GpuMesh.Upload(ArtKit.Valley(ValleyReach, ArtPalette.Snow));
@@ -88,7 +101,10 @@ public sealed partial class SceneRenderer
 
     private void FreeBackdrop()
     {
-        _peaksFar?.Unload();
+        foreach (var (gpu, _) in _peaksFar)
+            gpu.Unload();
+        _peaksFar.Clear();
+        _nearSkyline = null;
         _peaksNear?.Unload();
         _clouds?.Unload();
         _stars?.Unload();
@@ -99,6 +115,6 @@ public sealed partial class SceneRenderer
             _strips[i]?.Unload();
             _strips[i] = null;
         }
-        _peaksFar = _peaksNear = _clouds = _stars = _valley = _headFace = null;
+        _peaksNear = _clouds = _stars = _valley = _headFace = null;
     }
 }
