@@ -53,7 +53,7 @@ public sealed class StaticBatchTests
         var offset = cube.Positions.Length;
         Assert.True(Vector3.Distance(expected, Vector3.Transform(merged.Positions[offset], drawnAt)) < 1e-4f);
         // The material's tint is baked into the colours.
-        Assert.Equal(new Color(0.5f, 0.25f, 1f), merged.Colors[offset]);
+        Assert.Equal(Color32.From(new Color(0.5f, 0.25f, 1f)), merged.Colors[offset]);
     }
 
     public static TheoryData<string> LeftAlone => new() { "moving", "hidden", "see-through", "unlit", "inactive", "disabled-blink" };
@@ -142,6 +142,30 @@ public sealed class StaticBatchTests
         var discards = host.World.GetLocal<MeshDiscards>();
         Assert.Equal(1, discards.Count);
         Assert.Same(merged, discards[0]);
+    }
+
+    [Fact]
+    public void Forgetting_unused_merges_keeps_the_ones_still_drawn()
+    {
+        var host = TestWorlds.NewHost();
+        var kept = Cube();
+        var dropped = Cube(2f);
+        SceneObject Root(Mesh mesh)
+        {
+            var root = host.World.CreateObject("Segment");
+            Part(root, Vector3.Zero, mesh);
+            return root;
+        }
+        var drawn = StaticBatch.Build(Root(kept)).Meshes[0];
+        var gone = Root(dropped);
+        var goneMerge = StaticBatch.Build(gone).Meshes[0];
+        host.World.Destroy(gone);
+        host.Step();
+
+        StaticBatch.ForgetUnusedMerges(host.World);
+
+        Assert.Same(drawn, StaticBatch.Build(Root(kept)).Meshes[0]);
+        Assert.NotSame(goneMerge, StaticBatch.Build(Root(dropped)).Meshes[0]);
     }
 
     [Fact]

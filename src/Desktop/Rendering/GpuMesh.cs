@@ -51,10 +51,10 @@ internal sealed unsafe class GpuMesh
             mesh.Normals[i * 3] = n.X;
             mesh.Normals[i * 3 + 1] = n.Y;
             mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = RaylibColor.Channel(c.R);
-            mesh.Colors[i * 4 + 1] = RaylibColor.Channel(c.G);
-            mesh.Colors[i * 4 + 2] = RaylibColor.Channel(c.B);
-            mesh.Colors[i * 4 + 3] = RaylibColor.Channel(c.A);
+            mesh.Colors[i * 4] = c.R;
+            mesh.Colors[i * 4 + 1] = c.G;
+            mesh.Colors[i * 4 + 2] = c.B;
+            mesh.Colors[i * 4 + 3] = c.A;
         }
         for (var i = 0; i < source.Indices.Length; i++)
             mesh.Indices[i] = source.Indices[i];

@@ -67,7 +67,7 @@ public sealed class RingPiece
         var count = triangles.Count * 3;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
-        var colors = new Color[count];
+        var colors = new Color32[count];
         var indices = new ushort[count];
         var at = 0;
         foreach (var t in triangles)

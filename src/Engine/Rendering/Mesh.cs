@@ -12,7 +12,7 @@ public sealed class Mesh
     public const int MaxVertices = ushort.MaxValue;
 
     /// <summary>Creates a mesh from its arrays (taken over, not copied).</summary>
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, ushort[] indices)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color32[] colors, ushort[] indices)
     {
         if (positions.Length != normals.Length || positions.Length != colors.Length)
             throw new ArgumentException($"Mesh '{name}': positions, normals and colours must have the same length.");
@@ -45,8 +45,14 @@ public sealed class Mesh
     /// <summary>Vertex normals.</summary>
     public Vector3[] Normals { get; }
 
-    /// <summary>Vertex colours.</summary>
-    public Color[] Colors { get; }
+    /// <summary>Creates a mesh from float colours, rounded to bytes as the GPU takes them.</summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, ushort[] indices)
+        : this(name, positions, normals, Pack(colors), indices)
+    {
+    }
+
+    /// <summary>Vertex colours, a byte a channel.</summary>
+    public Color32[] Colors { get; }
 
     /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
     public ushort[] Indices { get; }
@@ -62,4 +68,12 @@ public sealed class Mesh
 
     /// <summary>Set by a renderer that uploaded the mesh, to find its GPU copy again; the engine never reads it.</summary>
     public object? RendererData { get; set; }
+
+    private static Color32[] Pack(Color[] colors)
+    {
+        var packed = new Color32[colors.Length];
+        for (var i = 0; i < colors.Length; i++)
+            packed[i] = Color32.From(colors[i]);
+        return packed;
+    }
 }

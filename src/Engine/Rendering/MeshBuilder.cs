@@ -10,7 +10,7 @@ public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<Color32> _colors = new();
     private readonly List<ushort> _indices = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
 
@@ -38,7 +38,10 @@ public sealed class MeshBuilder
     public MeshBuilder At(Vector3 position) => At(position, Quaternion.Identity, Vector3.One);
 
     /// <summary>Adds one triangle, counter-clockwise seen from the front.</summary>
-    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, Color32.From(color));
+
+    /// <summary>Adds one triangle with a colour already in bytes.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color)
     {
         if (!HasRoomFor(3))
             throw new InvalidOperationException($"A mesh holds at most {Mesh.MaxVertices} vertices; start another one.");
@@ -195,8 +198,8 @@ public sealed class MeshBuilder
         for (var i = 0; i < indices.Length; i += 3)
         {
             var color = mesh.Colors[indices[i]];
-            if (tint is { } t)
-                color *= t;
+            if (tint is { } t && t != Color.White)
+                color = Color32.From(color.ToColor() * t);
             Triangle(mesh.Positions[indices[i]], mesh.Positions[indices[i + 1]], mesh.Positions[indices[i + 2]], color);
         }
         return this;

@@ -64,6 +64,12 @@ public sealed class StaticBatch : Component
         return batch;
     }
 
+    /// <summary>
+    /// Forgets the kept merges no root is drawn with, and with them the meshes they were merged from: for
+    /// when the parts of the old ones will not come back soon.
+    /// </summary>
+    public static void ForgetUnusedMerges(World world) => world.GetLocal<StaticBatchCache>().RemoveUnused();
+
     /// <summary>Undoes the merge and merges what is under the root now.</summary>
     public void Rebuild() => Rebuild(soon: false);
 
@@ -222,9 +228,13 @@ public sealed class StaticBatch : Component
         builder.Transform = toRoot;
         var indices = mesh.Indices;
         var positions = mesh.Positions;
+        var tinted = tint != Color.White;
         for (var i = 0; i < indices.Length; i += 3)
         {
-            var color = mesh.Colors[indices[i]] * tint;
+            // Untinted parts keep their bytes as they are; a tint rounds once more.
+            var color = mesh.Colors[indices[i]];
+            if (tinted)
+                color = Color32.From(color.ToColor() * tint);
             var a = positions[indices[i]];
             var b = positions[indices[i + 1]];
             var c = positions[indices[i + 2]];

@@ -62,6 +62,9 @@ internal sealed class StaticBatchCache
         }
     }
 
+    /// <summary>Lets go of every kept merge that no root is drawn with.</summary>
+    public void RemoveUnused() => _sets.RemoveAll(static set => set.Users == 0);
+
     private bool SameInputs(MergeInput[] inputs)
     {
         if (inputs.Length != Inputs.Count)

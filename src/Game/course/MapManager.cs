@@ -61,6 +61,9 @@ public sealed class MapManager : MonoSingleton<MapManager>
     private float PlayerUIRate;
     private int _preparedMaps;
     private int _preparedTemplates;
+    private int _artStage;
+    private bool _forgetMerges;
+    private readonly HashSet<ObjectTemplate> _stageTemplates = new();
 
     /// <summary>The player's current stage, from 1.</summary>
     public int Player_Map_Stage { get; set; }
@@ -106,6 +109,8 @@ public sealed class MapManager : MonoSingleton<MapManager>
 
         LevelSizeList = tables.Stage_Level_MapSize[Player_Map_Stage - 1];
         Stage_Data = tables.Stage_List[Player_Map_Stage - 1];
+        if (Player_Map_Stage != _artStage)
+            ReleaseOtherStagesArt(tables.Map_Prefabs);
 
         _preparedMaps = 0;
         _preparedTemplates = 0;
@@ -239,6 +244,12 @@ public sealed class MapManager : MonoSingleton<MapManager>
     {
         if (!MapSetting)
         {
+            if (_forgetMerges)
+            {
+                // The old stage's segments are gone by now, so the merges they kept are unused.
+                _forgetMerges = false;
+                StaticBatch.ForgetUnusedMerges(World);
+            }
             PrepareAhead();
             return;
         }
@@ -312,6 +323,27 @@ public sealed class MapManager : MonoSingleton<MapManager>
             _preparedMaps++;
             _preparedTemplates = 0;
         }
+    }
+
+    // Only the stage being ridden keeps its templates' art: a long session visits every stage, and the art
+    // of all of them together is tens of megabytes. A stage that comes back makes its art again.
+    private void ReleaseOtherStagesArt(ObjectTemplate[] allTemplates)
+    {
+        _artStage = Player_Map_Stage;
+        _stageTemplates.Clear();
+        for (var i = 0; i < Stage_Data.Count; i++)
+        {
+            var templates = Stage_Data[i].Prefab_Object_List;
+            for (var t = 0; t < templates.Count; t++)
+                _stageTemplates.Add(templates[t]);
+        }
+        for (var i = 0; i < allTemplates.Length; i++)
+        {
+            if (!_stageTemplates.Contains(allTemplates[i]))
+                allTemplates[i].Release();
+        }
+        _stageTemplates.Clear();
+        _forgetMerges = true;
     }
 
     private static float RiderZ() => GameManager.Instance!.PlayerScript.PlayerObject.Transform.Position.Z;

@@ -44,7 +44,7 @@ public sealed class SegmentBuilder
     public static ObjectTemplate CreateTemplate(SegmentTemplate template)
     {
         var builder = new SegmentBuilder(template);
-        return new(template.Name, builder.Build, builder.MakeArt);
+        return new(template.Name, builder.Build, builder.MakeArt, builder.ReleaseArt);
     }
 
     // The art can be made ahead of the first placement, while the course is not streaming.
@@ -55,6 +55,9 @@ public sealed class SegmentBuilder
         _art = Art.For(_template);
         return true;
     }
+
+    // Made from the template's seeds alone, so making it again gives the same meshes.
+    private void ReleaseArt() => _art = null;
 
     private void Build(SceneObject root)
     {

@@ -134,6 +134,33 @@ public sealed class MapManagerTests
     }
 
     [Fact]
+    public void A_new_stage_lets_go_of_the_art_only_other_stages_use_and_makes_it_again_the_same()
+    {
+        var store = StoreAt(stage: 1, level: 1);
+        using var rig = new GameRig(shippedSegments: true, store: store).Boot();
+        var stageTwo = rig.Tables.Stage_List[1].SelectMany(m => m.Prefab_Object_List).ToHashSet();
+        var onlyStageOne = rig.Map.Stage_Data.SelectMany(m => m.Prefab_Object_List).First(t => !stageTwo.Contains(t));
+        var first = rig.World.Instantiate(onlyStageOne, new Vector3(600f, 0f, 0f), Quaternion.Identity);
+        var firstMerge = StaticBatch.Build(first).Meshes;
+
+        store.SetInt("Player_Map_Stage", 2);
+        rig.Map.OnInitMapSetting();
+        var again = rig.World.Instantiate(onlyStageOne, new Vector3(600f, 0f, 0f), Quaternion.Identity);
+        var againMerge = StaticBatch.Build(again).Meshes;
+
+        Assert.Equal(Describe(first), Describe(again));
+        Assert.Equal(firstMerge.Count, againMerge.Count);
+        // Merged anew from meshes made again (kept art would have found the first merge), and equal to it.
+        for (var i = 0; i < firstMerge.Count; i++)
+        {
+            Assert.NotSame(firstMerge[i], againMerge[i]);
+            Assert.Equal(firstMerge[i].Positions, againMerge[i].Positions);
+            Assert.Equal(firstMerge[i].Colors, againMerge[i].Colors);
+            Assert.Equal(firstMerge[i].Indices, againMerge[i].Indices);
+        }
+    }
+
+    [Fact]
     public void A_segment_placed_while_riding_is_the_one_laid_at_once_and_is_drawn_merged_a_moment_later()
     {
         using var rig = new GameRig(shippedSegments: true).Riding();
