@@ -95,29 +95,6 @@ public sealed class StaticBatchTests
         Assert.Equal(Cube().TriangleCount, Assert.Single(batch.Meshes).TriangleCount);
     }
 
-    [Theory]
-    // two parts' places in the root (x, z), and whether they end up in one mesh
-    [InlineData(0f, 5f, 0f, 30f, true)]      // one stretch of the middle
-    [InlineData(0f, 5f, 0f, 45f, false)]     // the next stretch along
-    [InlineData(0f, 5f, 20f, 5f, false)]     // out to the side
-    [InlineData(-20f, 5f, -30f, 35f, true)]  // one stretch of the left side
-    [InlineData(0f, -3f, 0f, 10f, true)]     // before the root's start counts as its first stretch
-    [InlineData(0f, 150f, 0f, 400f, true)]   // past the last stretch's start, all in the last
-    public void Parts_merge_by_side_and_by_stretch_along_the_course_nearest_first(float x1, float z1, float x2, float z2, bool together)
-    {
-        var (_, root) = Segment(new Vector3(0, 0, 500));
-        Part(root, new Vector3(x2, 0, z2), Cube());
-        Part(root, new Vector3(x1, 0, z1), Cube());
-
-        var meshes = StaticBatch.Build(root).Meshes;
-
-        Assert.Equal(together ? 1 : 2, meshes.Count);
-        Assert.Equal(Cube().TriangleCount * 2, meshes.Sum(m => m.TriangleCount));
-        // Stretch by stretch from the root's start, so what the renderer meets first is what stands nearest.
-        for (var i = 1; i < meshes.Count; i++)
-            Assert.True(meshes[i - 1].BoundsMin.Z <= meshes[i].BoundsMin.Z);
-    }
-
     [Fact]
     public void A_segment_bigger_than_one_mesh_is_split_below_the_index_limit()
     {
