@@ -28,21 +28,6 @@ public sealed class StaticBatch : Component
     /// <summary>Half the width of the middle band; parts farther out to the sides are merged per side.</summary>
     public const float BandHalfWidth = 12f;
 
-    /// <summary>
-    /// Length along the root's z of the pieces each band is cut into, so the renderer can leave out the stretch
-    /// behind the camera and the stretch past the end of the fog.
-    /// </summary>
-    public const float ChunkLength = 40f;
-
-    /// <summary>Pieces along z; parts past the last one's start are merged into it.</summary>
-    public const int Chunks = 4;
-
-    /// <summary>Bands across the course.</summary>
-    private const int Sides = 3;
-
-    /// <summary>Builders a merge uses: each band across, in each piece along.</summary>
-    internal const int BandCount = Sides * Chunks;
-
     private readonly List<Mesh> _meshes = new();
     private readonly List<MeshRenderer> _parts = new();
     private SceneObject? _child;
@@ -110,7 +95,9 @@ public sealed class StaticBatch : Component
                 continue;
             // Through the local matrices only, so every placement of a template gives the same numbers.
             var toRoot = ToRoot(part.Transform, root.Transform);
-            var input = new MergeInput(mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White, BandOf(Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toRoot)));
+            // Three bands across the course (left, middle, right), so the renderer can still skip what is out of view.
+            var x = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, toRoot).X;
+            var input = new MergeInput(mesh, toRoot, part.SharedMaterial?.Tint ?? Color.White, x < -BandHalfWidth ? 0 : x > BandHalfWidth ? 2 : 1);
             inputs.Add(input);
             hash.Add(input);
             _parts.Add(part);
@@ -212,15 +199,6 @@ public sealed class StaticBatch : Component
         for (var i = 0; i < bands.Length; i++)
             Flush(bands[i], meshes, rootName);
         return meshes.ToArray();
-    }
-
-    // Three bands across the course (left, middle, right), each in pieces along it, near to far, so the renderer
-    // can still skip what is out of view; a merge's meshes come in this order.
-    internal static int BandOf(Vector3 center)
-    {
-        var side = center.X < -BandHalfWidth ? 0 : center.X > BandHalfWidth ? 2 : 1;
-        var chunk = Math.Clamp((int)MathF.Floor(center.Z / ChunkLength), 0, Chunks - 1);
-        return chunk * Sides + side;
     }
 
     private static Matrix4x4 ToRoot(Transform part, Transform root)

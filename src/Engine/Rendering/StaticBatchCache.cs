@@ -12,8 +12,8 @@ internal sealed class StaticBatchCache
 
     private readonly List<MergedSet> _sets = new();
 
-    /// <summary>The bands of a merge made at once.</summary>
-    public readonly MeshBuilder[] Bands = NewBands();
+    /// <summary>Left, middle and right band.</summary>
+    public readonly MeshBuilder[] Bands = { new(), new(), new() };
 
     /// <summary>The renderers under the root being merged.</summary>
     public readonly List<MeshRenderer> Candidates = new();
@@ -25,15 +25,7 @@ internal sealed class StaticBatchCache
     private readonly Stack<MeshBuilder[]> _workerBands = new();
 
     /// <summary>Builders for one merge on a worker, which only that merge touches until <see cref="ReturnBands"/>.</summary>
-    public MeshBuilder[] RentBands() => _workerBands.Count > 0 ? _workerBands.Pop() : NewBands();
-
-    private static MeshBuilder[] NewBands()
-    {
-        var bands = new MeshBuilder[StaticBatch.BandCount];
-        for (var i = 0; i < bands.Length; i++)
-            bands[i] = new MeshBuilder();
-        return bands;
-    }
+    public MeshBuilder[] RentBands() => _workerBands.Count > 0 ? _workerBands.Pop() : [new(), new(), new()];
 
     /// <summary>Takes back the builders of a merge that has finished.</summary>
     public void ReturnBands(MeshBuilder[] bands) => _workerBands.Push(bands);
