@@ -13,14 +13,13 @@ namespace Frostline.Desktop;
 internal sealed unsafe class PictureCopy : IDisposable
 {
     private const int Slots = 2;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint Framebuffer = 0x8D40;
-    private const uint ColorBufferBit = 0x4000;
-    private const uint Nearest = 0x2600;
+    private const int Texture2DTarget = 0x0DE1;
+    private const int Rgba8 = 0x8058;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedByte = 0x1401;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> GlBlit =
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GlExports.Find("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> GlTexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glTexImage2D");
 
     private readonly Slot?[] _slots = new Slot?[Slots];
     private long _frame;
@@ -35,7 +34,7 @@ internal sealed unsafe class PictureCopy : IDisposable
     public bool TryDraw(UiPasses passes, Texture2D texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
         RlColor color, ImageFill fill, float amount)
     {
-        if (GlBlit == null || !PixelBox.TryOf(topLeft, bottomLeft, bottomRight, topRight, out var box))
+        if (!passes.CanCopy || !PixelBox.TryOf(topLeft, bottomLeft, bottomRight, topRight, out var box))
             return false;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -48,12 +47,21 @@ internal sealed unsafe class PictureCopy : IDisposable
         if (!slot.Drawn(key) && !slot.Draw(passes, texture, key, fill, amount))
             return false;
         slot.LastFrame = _frame;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, slot.Framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // GL counts rows from the bottom; the copy was drawn the same way up as the window.
-        GlBlit(0, 0, box.Width, box.Height, box.X, height - box.Y - box.Height, box.X + box.Width, height - box.Y, ColorBufferBit, Nearest);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        passes.Copy();
+        // GL counts a target's rows from the bottom: the copy's first row is the picture's last.
+        Rlgl.SetTexture(slot.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(box.X, box.Y);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(box.X, box.Y + box.Height);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(box.X + box.Width, box.Y + box.Height);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(box.X + box.Width, box.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         return true;
     }
 
@@ -89,6 +97,8 @@ internal sealed unsafe class PictureCopy : IDisposable
 
         public uint Framebuffer { get; private set; }
 
+        public uint Texture => _target.Id;
+
         public long LastFrame { get; set; } = long.MinValue / 2;
 
         public bool Drawn(Key key) => _key == key;
@@ -118,6 +128,13 @@ internal sealed unsafe class PictureCopy : IDisposable
             var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)
                 return false;
+            // Laid out like the window's own pixels (blue first), so copying it onto the window is a plain copy.
+            if (GlTexImage2D != null)
+            {
+                Rlgl.EnableTexture(id);
+                GlTexImage2D(Texture2DTarget, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+                Rlgl.DisableTexture();
+            }
             _target = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Framebuffer = Rlgl.LoadFramebuffer();
             Rlgl.FramebufferAttach(Framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
