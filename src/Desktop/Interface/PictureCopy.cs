@@ -24,7 +24,7 @@ internal sealed unsafe class PictureCopy : IDisposable
     private readonly Slot?[] _slots = new Slot?[Slots];
     private long _frame;
 
-    /// <summary>Starts a frame: a slot left unused for a whole frame may take another picture.</summary>
+    /// <summary>Starts a frame: a slot no picture has used yet in it may take another picture (a changed one takes its own old slot).</summary>
     public void NextFrame() => _frame++;
 
     /// <summary>
@@ -82,7 +82,7 @@ internal sealed unsafe class PictureCopy : IDisposable
             var slot = _slots[i] ??= new Slot();
             if (slot.Drawn(key))
                 return slot;
-            if (free == null && slot.LastFrame < _frame - 1)
+            if (free == null && slot.LastFrame < _frame)
                 free = slot;
         }
         return free;
