@@ -32,17 +32,20 @@ public sealed class ReplayPlaybackTests
 
     // The headless runner goes back to the title between two frames; Esc on the result leaves it inside
     // one, as every press in the window does. Stage 4's walking snowmen draw random numbers as they are
-    // placed, so a tape that misses the frame after the course was laid out goes another way there.
+    // placed, so a tape that misses the frame after the course was laid out goes another way there. At half
+    // skill the first run ends in a fall, which left the board's collider off while the next course was laid.
     [Theory]
-    [InlineData(2, false)]
-    [InlineData(4, false)]
-    [InlineData(4, true)]
-    public void A_later_run_of_a_session_plays_back_from_its_own_course(int stage, bool escLeavesTheResult)
+    [InlineData(2, 5, 1f, false)]
+    [InlineData(4, 5, 1f, false)]
+    [InlineData(4, 5, 1f, true)]
+    [InlineData(4, 11, 0.5f, false)]
+    public void A_later_run_of_a_session_plays_back_from_its_own_course(int stage, int seed, float skill, bool escLeavesTheResult)
     {
         using var content = new ContentCopy();
         var game = GameContent.Load(content.Folder);
         var stamp = new ReplayStamp(Version, ContentFingerprint.Of(content.Folder));
-        using var runner = new AutoplayRunner(game, seed: 5, stage: stage);
+        using var runner = new AutoplayRunner(game, seed, stage);
+        runner.Pilot.Skill = skill;
         var recorder = runner.Record(stamp, library: null);
         var scene = runner.Scene;
         using (runner.World.MakeCurrent())
@@ -51,6 +54,7 @@ public sealed class ReplayPlaybackTests
             AutoplayFlow.EnterTitle(scene);
             runner.Step();
             RideToResult(runner, recorder);
+            Assert.Equal(skill == 1f, recorder.LastHeader!.Cleared);
             // A clear moves the player on: the second run starts where the first did.
             ReplayPlayback.PrepareStore(runner.World.Store, recorder.LastHeader!);
             if (escLeavesTheResult)
