@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Frostline.Desktop;
@@ -50,8 +51,11 @@ internal sealed unsafe class GpuMesh
         // Only what the lit shader reads: positions, normals and byte colours, straight from the mesh's arrays.
         fixed (Vector3* positions = source.Positions)
             mesh.VboId[PositionSlot] = Attribute(PositionSlot, positions, count * sizeof(Vector3), 3, RlFloat, normalized: false);
-        fixed (Vector3* normals = source.Normals)
-            mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, count * sizeof(Vector3), 3, RlFloat, normalized: false);
+        // A flat mesh's normals are worked out for the upload only: the engine mesh does not keep them.
+        var normals = (Vector3*)NativeMemory.Alloc((nuint)(count * sizeof(Vector3)));
+        source.CopyNormals(new Span<Vector3>(normals, count));
+        mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, count * sizeof(Vector3), 3, RlFloat, normalized: false);
+        NativeMemory.Free(normals);
         fixed (Engine.Color32* colors = source.Colors)
             mesh.VboId[ColorSlot] = Attribute(ColorSlot, colors, count * sizeof(Engine.Color32), 4, RlUnsignedByte, normalized: true);
         // Flat-shaded meshes number their vertices in order, three a triangle: drawn in that order, they need no
