@@ -20,7 +20,11 @@ for rid in "${rids[@]}"; do
   stage="$out/stage/$name"
   rm -rf "$stage"
   echo "== $rid"
-  if ! dotnet publish src/Desktop -c Release -r "$rid" --self-contained -p:DebugType=none -o "$stage" -nologo -v q; then
+  # Linux builds are compiled ahead to native code, which needs the target system's own linker and libraries;
+  # the others are compiled ahead to ReadyToRun here and run on the bundled runtime.
+  native=()
+  case "$rid" in linux-*) ;; *) native=(-p:PublishAot=false) ;; esac
+  if ! dotnet publish src/Desktop -c Release -r "$rid" --self-contained -p:DebugType=none "${native[@]}" -o "$stage" -nologo -v q; then
     if [ "$rid" = linux-x64 ]; then
       echo "linux-x64 did not publish" >&2
       exit 1

@@ -7,7 +7,8 @@
 # machine's load is the same for both; the table ends with the median of each column.
 # Needs: xvfb, xdotool, extremetuxracer (apt-get install xvfb xdotool extremetuxracer).
 # Environment: SECONDS_MEASURED (default 30), PAIRS (default 3), SHOTS_DIR (keep a picture of each run),
-# GAME_DLL (measure that build of the game instead of publishing this checkout).
+# GAME_DLL (measure that build of the game instead of publishing this checkout: a Frostline.Desktop.dll is run
+# with dotnet, a published Frostline.Desktop executable as it is).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 seconds=${SECONDS_MEASURED:-30}
@@ -23,10 +24,12 @@ cleanup() {
 trap cleanup EXIT
 game=${GAME_DLL:-}
 if [ -z "$game" ]; then
-  # The build players get: published, compiled ahead.
-  dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
-  game=$work/game/Frostline.Desktop.dll
+  # The build players get: published, compiled ahead to native code.
+  dotnet publish src/Desktop -c Release -r linux-x64 -p:DebugType=none -o "$work/game" -nologo -v q >/dev/null
+  game=$work/game/Frostline.Desktop
 fi
+launch=("$game")
+case "$game" in *.dll) launch=(dotnet "$game") ;; esac
 etr=/usr/games/etr
 
 now() { date +%s.%N; }
@@ -98,7 +101,7 @@ run_frostline() { # pair -> result line in $work/frostline-PAIR.result
   local hud="$work/hud-f$1"; mkdir -p "$hud"
   local t0; t0=$(now)
   GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
-    dotnet "$game" --data-dir "$work/frostline-$1" --autoplay --seed 5 --no-focus-pause >"$work/frostline-$1.log" 2>&1 &
+    "${launch[@]}" --data-dir "$work/frostline-$1" --autoplay --seed 5 --no-focus-pause >"$work/frostline-$1.log" 2>&1 &
   local pid=$!; pids+=("$pid")
   local first; first=$(seconds_until "$t0" "$work/frostline-$1.log" "First frame shown")
   sleep 8 # the title, then the autopilot's first run gets going

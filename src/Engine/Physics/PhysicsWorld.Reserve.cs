@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Frostline.Engine;
@@ -14,31 +16,71 @@ public sealed partial class PhysicsWorld
     // once, when the world is made, instead of growing in the steps where a new piece of it is met.
     private const int ReservedPerStepEntries = 256;
     private const int ReservedArbitersPerShard = 8;
-    private static readonly string[] PerStepBuffers =
-    {
-        "handleToIsland", "islandRanges", "sortedContacts", "sortedSmallConstraints", "sortedConstraints",
-        "dispatchArbiters", "retiredArbiters", "ccdShapes", "ccdContacts", "ccdPairs",
-    };
+    private const BindingFlags SolverFields = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    // The lists of the solver's own entry types, named so that a build that trims keeps their methods.
+    private const string IslandRanges = "System.Collections.Generic.List`1[[Jitter2.World+IslandRange, Jitter2]], System.Private.CoreLib";
+    private const string ContactEntries = "System.Collections.Generic.List`1[[Jitter2.World+ContactEntry, Jitter2]], System.Private.CoreLib";
+    private const string SmallConstraintEntries = "System.Collections.Generic.List`1[[Jitter2.World+SmallConstraintEntry, Jitter2]], System.Private.CoreLib";
+    private const string ConstraintEntries = "System.Collections.Generic.List`1[[Jitter2.World+ConstraintEntry, Jitter2]], System.Private.CoreLib";
+    private const string ArbiterShards =
+        "Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2";
 
     private static bool _contactSetsHidden;
 
     private void ReserveSolverBuffers()
     {
-        var flags = BindingFlags.NonPublic | BindingFlags.Instance;
-        var capacity = new object[] { ReservedPerStepEntries };
-        foreach (var name in PerStepBuffers)
-        {
-            // A buffer this solver version does not have is left alone.
-            var buffer = typeof(Jitter2.World).GetField(name, flags)?.GetValue(_solver);
-            buffer?.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(buffer, capacity);
-        }
+        // A buffer this solver version does not have, or keeps in another form, is left alone.
+        foreach (var name in (ReadOnlySpan<string>)["handleToIsland", "dispatchArbiters", "retiredArbiters", "ccdShapes", "ccdContacts", "ccdPairs"])
+            Reserve(SolverField(name));
+        ReserveEntries(SolverField("islandRanges"), IslandRanges);
+        ReserveEntries(SolverField("sortedContacts"), ContactEntries);
+        ReserveEntries(SolverField("sortedSmallConstraints"), SmallConstraintEntries);
+        ReserveEntries(SolverField("sortedConstraints"), ConstraintEntries);
         // Contacts are kept in shards by their pair of shapes, each shard filled from empty when a pair first lands in it.
-        if (typeof(Jitter2.World).GetField("arbiters", flags)?.GetValue(_solver) is { } arbiters
-            && arbiters.GetType().GetField("dictionaries", flags)?.GetValue(arbiters) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        if (ShardsOf(SolverField("arbiters"), ArbiterShards) is { } shards)
         {
             foreach (var shard in shards)
                 shard.EnsureCapacity(ReservedArbitersPerShard);
         }
+    }
+
+    private object? SolverField(string name) => typeof(Jitter2.World).GetField(name, SolverFields)?.GetValue(_solver);
+
+    private static void Reserve(object? buffer)
+    {
+        switch (buffer)
+        {
+            case List<Arbiter> arbiters:
+                arbiters.EnsureCapacity(ReservedPerStepEntries);
+                break;
+            case List<RigidBodyShape> shapes:
+                shapes.EnsureCapacity(ReservedPerStepEntries);
+                break;
+            case Dictionary<int, int> islands:
+                islands.EnsureCapacity(ReservedPerStepEntries);
+                break;
+            case Dictionary<ArbiterKey, Arbiter> pairs:
+                pairs.EnsureCapacity(ReservedPerStepEntries);
+                break;
+        }
+    }
+
+    private static void ReserveEntries(object? buffer, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] string listType)
+    {
+        var type = Type.GetType(listType);
+        if (type == null || buffer == null || buffer.GetType() != type)
+            return;
+        type.GetMethod(nameof(List<int>.EnsureCapacity), [typeof(int)])?.Invoke(buffer, [ReservedPerStepEntries]);
+    }
+
+    private static Dictionary<ArbiterKey, Arbiter>[]? ShardsOf(object? arbiters,
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] string shardedType)
+    {
+        var type = Type.GetType(shardedType);
+        if (type == null || arbiters == null || arbiters.GetType() != type)
+            return null;
+        return type.GetField("dictionaries", SolverFields)?.GetValue(arbiters) as Dictionary<ArbiterKey, Arbiter>[];
     }
 
     // Moving bodies one of ours can touch at once (the rider and a thrown board).

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Frostline.Engine;
 
@@ -23,6 +24,8 @@ namespace Frostline.Engine;
 /// <see cref="OnAppFocus"/>, <see cref="OnAppPause"/> and <see cref="OnAppQuit"/> reach every created component
 /// of an active object, in creation order. A component that is never active never gets any hook.
 /// </remarks>
+// Hooks and methods called by name are found by reflection; a build that trims keeps them for every component type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private static int _nextInstanceId;

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Frostline.Engine;
 
@@ -9,15 +11,19 @@ namespace Frostline.Engine;
 /// </summary>
 public static class MethodCache
 {
+    private const DynamicallyAccessedMemberTypes Methods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+    private const BindingFlags Opener = BindingFlags.Static | BindingFlags.NonPublic;
+
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Cache = new();
-    private static readonly MethodInfo OpenAction = typeof(MethodCache).GetMethod(nameof(OpenVoid), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo OpenFunc = typeof(MethodCache).GetMethod(nameof(OpenWithResult), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>The parameterless method of that name on the type or its bases, or none.</summary>
-    public static Action<Component>? Find(Type type, string methodName) =>
-        Cache.GetOrAdd((type, methodName), static key => Compile(key.Item1, key.Item2));
+    public static Action<Component>? Find([DynamicallyAccessedMembers(Methods)] Type type, string methodName) =>
+        Cache.TryGetValue((type, methodName), out var known) ? known : Cache.GetOrAdd((type, methodName), Compile(type, methodName));
 
-    private static Action<Component>? Compile(Type type, string methodName)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The bases walked lie between a component type and Component, whose annotation keeps the methods of every type derived from it.")]
+    private static Action<Component>? Compile([DynamicallyAccessedMembers(Methods)] Type type, string methodName)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
@@ -27,8 +33,13 @@ public static class MethodCache
                 Type.EmptyTypes);
             if (method == null)
                 continue;
+            // Compiled ahead, no code can be made for a new instantiation of the openers below: call through reflection.
+            if (!RuntimeFeature.IsDynamicCodeSupported)
+                return component => method.Invoke(component, BindingFlags.DoNotWrapExceptions, binder: null, parameters: null, culture: null);
             // A plain delegate, not a compiled expression: the expression compiler costs megabytes of resident code.
-            var open = method.ReturnType == typeof(void) ? OpenAction.MakeGenericMethod(t) : OpenFunc.MakeGenericMethod(t, method.ReturnType);
+            var open = method.ReturnType == typeof(void)
+                ? typeof(MethodCache).GetMethod(nameof(OpenVoid), Opener)!.MakeGenericMethod(t)
+                : typeof(MethodCache).GetMethod(nameof(OpenWithResult), Opener)!.MakeGenericMethod(t, method.ReturnType);
             return (Action<Component>)open.Invoke(null, [method])!;
         }
         return null;

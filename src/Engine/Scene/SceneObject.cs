@@ -60,6 +60,13 @@ public sealed class SceneObject
     /// <summary>Attaches a component made by the caller (for components that need constructor arguments).</summary>
     public T AddComponent<T>(T component) where T : Component
     {
+        Attach(component);
+        return component;
+    }
+
+    // Not generic, so that the component's type is seen as a component's (whose methods a trimmed build keeps).
+    private void Attach(Component component)
+    {
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         if (component.SceneObject != null!)
@@ -68,7 +75,6 @@ public sealed class SceneObject
         component.TypeInfo = ComponentTypeInfo.Of(component.GetType());
         _components.Add(component);
         World.RegisterComponent(component);
-        return component;
     }
 
     /// <summary>Adds a new component of type T and runs its creation hooks at once, even inside a build scope.</summary>

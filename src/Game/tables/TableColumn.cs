@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Frostline;
@@ -21,7 +22,7 @@ internal sealed class TableColumn
     public string TypeWord { get; }
 
     /// <summary>The columns of a row type, in declaration order.</summary>
-    public static TableColumn[] Of(Type rowType)
+    public static TableColumn[] Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type rowType)
     {
         var fields = rowType.GetFields(BindingFlags.Public | BindingFlags.Instance);
         var columns = new TableColumn[fields.Length];

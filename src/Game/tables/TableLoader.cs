@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using QuillonLab;
 
@@ -32,7 +33,8 @@ public static class TableLoader
     /// <summary>Loads the tables from texts given by file name, noting every problem; none when there were problems.</summary>
     public static GameTables? FromTexts(string folder, Func<string, string> textOf, ContentProblems problems)
     {
-        TableText? Parse<TRow>(string name) =>
+        JsonHelper.AddRowContracts(TableRowsJsonContext.Default);
+        TableText? Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] TRow>(string name) =>
             problems.Read(() => TableText.Parse(Path.Combine(folder, name), textOf(name), typeof(TRow), problems));
 
         var set = new TableSet

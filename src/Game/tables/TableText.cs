@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using QuillonLab;
 
@@ -48,7 +49,7 @@ internal sealed class TableText
     /// Reads and checks a table text against its row type; problems of a row go to <paramref name="problems"/>,
     /// one that leaves no table to read (no header, wrong columns) is thrown.
     /// </summary>
-    public static TableText Parse(string file, string text, Type rowType, ContentProblems problems)
+    public static TableText Parse(string file, string text, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type rowType, ContentProblems problems)
     {
         var table = new TableText(file, text, TableColumn.Of(rowType), problems);
         table.ReadLines();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
@@ -7,7 +8,10 @@ namespace QuillonLab;
 /// The run-time side of one table: turns the asset's rows (J) into records (E) and finds them by key (K).
 /// A library singleton of the concrete manager T, created on first access.
 /// </summary>
-public abstract class AbstractDataManager<T, J, E, K> : MonoSingleton<T>
+public abstract class AbstractDataManager<T, J,
+    // Records are searched by member name, so a build that trims keeps their fields and properties.
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)] E, K> : MonoSingleton<T>
     where T : AbstractDataManager<T, J, E, K>, new()
     where E : IAbstractData<J, K>, new()
     where K : notnull

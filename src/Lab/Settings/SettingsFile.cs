@@ -38,7 +38,7 @@ public static class SettingsFile
         try
         {
             var bytes = ReadBounded(path);
-            return JsonSerializer.Deserialize<T>(bytes, OptionsFor(folder))
+            return JsonSerializer.Deserialize(bytes, (JsonTypeInfo<T>)OptionsFor(folder).GetTypeInfo(typeof(T)))
                 ?? throw new InvalidDataException($"{path}: the file holds null instead of an object.");
         }
         catch (JsonException e) when (MissingFields(e) is { } missing)
@@ -106,12 +106,12 @@ public static class SettingsFile
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectNullableAnnotations = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver
-            {
-                Modifiers = { info => RequireFieldsAndReferToSharedInfo(info, folder) },
-            },
+            TypeInfoResolver = JsonContracts.OrByReflection(SettingsJsonContext.Default)
+                .WithAddedModifier(info => RequireFieldsAndReferToSharedInfo(info, folder)),
         };
-        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        // Enums by name only, one converter per enum the files hold.
+        options.Converters.Add(new JsonStringEnumConverter<GameSetting.Target>(namingPolicy: null, allowIntegerValues: false));
+        options.Converters.Add(new JsonStringEnumConverter<QuillonInterstitialAdsController.eAdsType>(namingPolicy: null, allowIntegerValues: false));
         return options;
     }
 

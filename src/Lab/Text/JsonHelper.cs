@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using System.Text.Unicode;
 using Frostline.Engine;
@@ -29,6 +30,7 @@ public static partial class JsonHelper
 
     private static readonly string[] TypeWords = ["int", "string"];
 
+    private static readonly RowContracts GeneratedRows = new();
     private static readonly JsonSerializerOptions CompactOptions = CreateOptions(writeIndented: false);
     private static readonly JsonSerializerOptions IndentedOptions = CreateOptions(writeIndented: true);
 
@@ -64,12 +66,19 @@ public static partial class JsonHelper
         return ReadItems<T>(json);
     }
 
+    /// <summary>
+    /// Adds contracts generated ahead for row types (those of a <c>JsonSerializerContext</c> that lists
+    /// <see cref="Wrapper{T}"/> of each row type, with fields included), so that a build compiled ahead,
+    /// which cannot read types by reflection, reads those tables. Adding the same contracts again does nothing.
+    /// </summary>
+    public static void AddRowContracts(IJsonTypeInfoResolver contracts) => GeneratedRows.Add(contracts);
+
     /// <summary>One object as compact JSON.</summary>
     public static string ToJson<T>(T obj) => ToJson(obj, prettyPrint: false);
 
     /// <summary>One object as JSON, indented when <paramref name="prettyPrint"/>.</summary>
     public static string ToJson<T>(T obj, bool prettyPrint) =>
-        JsonSerializer.Serialize(obj, prettyPrint ? IndentedOptions : CompactOptions);
+        JsonSerializer.Serialize(obj, ContractOf<T>(prettyPrint ? IndentedOptions : CompactOptions));
 
     /// <summary>An array as a compact JSON array.</summary>
     public static string ToJson<T>(T[] array) => ToJson(array, prettyPrint: false);
@@ -77,7 +86,7 @@ public static partial class JsonHelper
     /// <summary>An array as a JSON array, indented when <paramref name="prettyPrint"/>.</summary>
     public static string ToJson<T>(T[] array, bool prettyPrint) =>
         // Written directly rather than cut out of a wrapper, so the indented form lines up too.
-        JsonSerializer.Serialize(array, prettyPrint ? IndentedOptions : CompactOptions);
+        JsonSerializer.Serialize(array, ContractOf<T[]>(prettyPrint ? IndentedOptions : CompactOptions));
 
     /// <summary>The tab-delimited table text as a JSON array of row objects keyed by the header's column names.</summary>
     public static string ParseTabDelimited(string text)
@@ -217,9 +226,11 @@ public static partial class JsonHelper
 
     private static T[] ReadItems<T>(string json)
     {
-        var wrapper = JsonSerializer.Deserialize<Wrapper<T>>(json, CompactOptions);
+        var wrapper = JsonSerializer.Deserialize(json, ContractOf<Wrapper<T>>(CompactOptions));
         return wrapper?.Items ?? [];
     }
+
+    private static JsonTypeInfo<T> ContractOf<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
     private static JsonSerializerOptions CreateOptions(bool writeIndented)
     {
@@ -230,10 +241,11 @@ public static partial class JsonHelper
             WriteIndented = writeIndented,
             // Table texts are Korean as often as not; keep them readable in written JSON.
             Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+            TypeInfoResolver = JsonContracts.OrByReflection(GeneratedRows),
         };
         options.Converters.Add(new NumericBooleanConverter());
         options.Converters.Add(new NumericTextConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 
