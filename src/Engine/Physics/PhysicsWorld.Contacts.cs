@@ -58,7 +58,10 @@ public sealed partial class PhysicsWorld
             return false;
         }
         // Kinematic and static colliders pass through each other without a word, as they do not move each other.
-        return bodyA.IsDynamic || bodyB.IsDynamic;
+        if (!bodyA.IsDynamic && !bodyB.IsDynamic)
+            return false;
+        // In the solver's sweep pass: only what a step could carry the body through is swept.
+        return !InSweepPass() || SweepNeeded(a, b, shapeA, shapeB);
     }
 
     /// <summary>

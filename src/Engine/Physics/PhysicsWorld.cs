@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
             Gravity = JVector.Zero,
             BroadPhaseFilter = this,
             NarrowPhaseFilter = this,
+            // Contacts solved in an order of their own, not the order they sit in memory: a body resting on
+            // two boxes at once otherwise moves a little differently from one run to the next, and replays drift.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         FindPairTable();
         ReserveSolverBuffers();
