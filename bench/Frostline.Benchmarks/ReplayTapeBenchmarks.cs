@@ -20,9 +20,9 @@ public class ReplayTapeBenchmarks
         for (var i = 0; i < 1000; i++)
         {
             var f = _frame++;
-            _tape.SteeringChanged(new SteeringInputs(true, (f & 64) != 0, 0.3f + (f % 70) * 0.01f), beforeFrame: false);
-            _tape.Op(ReplayOpKind.TurnWithSound, beforeFrame: false);
-            _tape.TimeScaleChanged(1f, beforeFrame: false);
+            _tape.SteeringChanged(new SteeringInputs(true, (f & 64) != 0, 0.3f + (f % 70) * 0.01f), ReplayMoment.InFrame);
+            _tape.Op(ReplayOpKind.TurnWithSound, ReplayMoment.InFrame);
+            _tape.TimeScaleChanged(1f, ReplayMoment.InFrame);
             if (f % ReplayRecorder.SampleEvery == 0)
                 _tape.Sample(new Vector3(f * 0.01f, 1f, f * 0.2f));
             _tape.EndFrame(0.02f);

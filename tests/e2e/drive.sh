@@ -85,6 +85,13 @@ if [ "$plan" = keys ]; then
     *InGame\ Result\ Title\ ) echo "keys: $screens" ;;
     *) echo "the keys did not go from a run through its result to the title: $screens" >&2; exit 1 ;;
   esac
+  # The run the keys played replays to the same end, without a window and in one (which stops with 2 if not).
+  replay=$(ls "$data"/replays/run-*.replay 2>/dev/null | head -n 1)
+  [ -n "$replay" ] || { echo "the keys' run left no replay" >&2; exit 1; }
+  line=$(dotnet "$game" --headless --replay "$replay" 2>&1) || { echo "the keys' replay: $line" >&2; exit 1; }
+  timeout 60 dotnet "$game" --replay "$replay" --screenshot "$data/replay.png" --at 15 >"$data/replay.txt" 2>&1 \
+    || { echo "the keys' replay in the window:" >&2; tail -n 3 "$data/replay.txt" >&2; exit 1; }
+  echo "keys replayed: $line"
 fi
 # The title stores progress when it is entered, so a stored character says the taps reached the game.
 if grep -q "Player_CharacterIndex" "$data/progress.kv" 2>/dev/null; then

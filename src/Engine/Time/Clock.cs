@@ -17,6 +17,9 @@ public sealed class Clock
     /// <summary>Seconds of scaled time in this frame, wherever it is read.</summary>
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>The time scale this frame began with, which its scaled time and fixed steps were taken at.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
     /// <summary>Seconds of real time in this frame, after the stall cap, ignoring the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
@@ -62,6 +65,7 @@ public sealed class Clock
         var capped = Math.Min(rawDelta, MaxFrameDelta);
         UnscaledDeltaTime = capped;
         UnscaledTime += capped;
+        FrameTimeScale = _timeScale;
         FrameDeltaTime = capped * _timeScale;
         Time += FrameDeltaTime;
         FrameCount++;

@@ -33,6 +33,12 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Window pixels a held pointer must move from its press before it drags; 0 drags on any movement.</summary>
     public float DragThreshold { get; set; }
 
+    /// <summary>Whether the screens are handling this frame's pointer and navigation input right now.</summary>
+    public bool HandlingInput { get; private set; }
+
+    /// <summary>Raised each frame once the screens have handled the pointer and navigation input.</summary>
+    public event Action? InputHandled;
+
     /// <summary>The pointer as handlers last saw it.</summary>
     public PointerEvent Pointer => _pointer;
 
@@ -72,8 +78,17 @@ public sealed class UiSystem : IWorldSystem
             _canvases[i].Refresh();
         if (phase != FramePhase.Frame)
             return;
-        ProcessPointer();
-        Navigation.Run(world);
+        HandlingInput = true;
+        try
+        {
+            ProcessPointer();
+            Navigation.Run(world);
+        }
+        finally
+        {
+            HandlingInput = false;
+        }
+        InputHandled?.Invoke();
     }
 
     /// <summary>Clicks a widget as a pointer's press and release on its centre would, through the same click handlers.</summary>

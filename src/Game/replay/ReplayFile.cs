@@ -188,7 +188,11 @@ public static class ReplayFile
         {
             var code = tape[at++];
             var before = (code & ReplayTape.BeforeFrameFlag) != 0;
-            var kind = (ReplayOpKind)(code & ~ReplayTape.BeforeFrameFlag);
+            var withScreens = (code & ReplayTape.WithScreensFlag) != 0;
+            if (before && withScreens)
+                throw new InvalidDataException("an entry both before and inside a frame");
+            var moment = before ? ReplayMoment.BeforeFrame : withScreens ? ReplayMoment.WithScreens : ReplayMoment.InFrame;
+            var kind = (ReplayOpKind)(code & ~(ReplayTape.BeforeFrameFlag | ReplayTape.WithScreensFlag));
             switch (kind)
             {
                 case ReplayOpKind.EndFrame:
@@ -213,18 +217,18 @@ public static class ReplayFile
                     var flags = tape[at++];
                     var rate = (flags & 4) != 0 ? Float(tape, ref at) : steering.Rate;
                     steering = new SteeringInputs((flags & 1) != 0, (flags & 2) != 0, rate);
-                    ops.Add(new ReplayOp(kind, before, steering, 0f, default));
+                    ops.Add(new ReplayOp(kind, moment, steering, 0f, default));
                     break;
                 case ReplayOpKind.TimeScale:
-                    ops.Add(new ReplayOp(kind, before, steering, Float(tape, ref at), default));
+                    ops.Add(new ReplayOp(kind, moment, steering, Float(tape, ref at), default));
                     break;
                 case ReplayOpKind.Sample:
                     var p = new Vector3(Float(tape, ref at), Float(tape, ref at), Float(tape, ref at));
-                    ops.Add(new ReplayOp(kind, before, steering, 0f, p));
+                    ops.Add(new ReplayOp(kind, moment, steering, 0f, p));
                     break;
                 case ReplayOpKind.Turn or ReplayOpKind.TurnWithSound or ReplayOpKind.Jump or ReplayOpKind.SwipeLesson
                     or ReplayOpKind.JumpLesson or ReplayOpKind.AppStart or ReplayOpKind.Play or ReplayOpKind.Leave:
-                    ops.Add(new ReplayOp(kind, before, steering, 0f, default));
+                    ops.Add(new ReplayOp(kind, moment, steering, 0f, default));
                     break;
                 default:
                     throw new InvalidDataException("unknown entry");

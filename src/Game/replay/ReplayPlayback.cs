@@ -30,6 +30,7 @@ public sealed class ReplayPlayback
         using var current = scene.World.MakeCurrent();
         var player = scene.Rider.SceneObject.AddComponent<ReplayPlayer>();
         player.Playback = this;
+        UiSystem.Of(scene.World).InputHandled += PlayWithScreens;
     }
 
     /// <summary>Frames of the tape.</summary>
@@ -131,8 +132,13 @@ public sealed class ReplayPlayback
         return _replay.Header.Summary;
     }
 
-    /// <summary>The in-frame requests of the frame being played, at the place in the frame where the controls made them.</summary>
-    internal void PlayInFrame()
+    /// <summary>The in-frame requests of the frame being played, at the place among the hooks where the controls made them.</summary>
+    internal void PlayInFrame() => PlayAt(ReplayMoment.InFrame);
+
+    // The requests the screens' pointer and menus made, once the screens have handled the frame's input.
+    private void PlayWithScreens() => PlayAt(ReplayMoment.WithScreens);
+
+    private void PlayAt(ReplayMoment moment)
     {
         if (Finished || _frame >= _replay.Frames.Count)
             return;
@@ -140,7 +146,7 @@ public sealed class ReplayPlayback
         for (var i = frame.FirstOp; i < frame.FirstOp + frame.OpCount; i++)
         {
             var op = _replay.Ops[i];
-            if (!op.BeforeFrame && op.Kind != ReplayOpKind.Sample)
+            if (op.Moment == moment && op.Kind != ReplayOpKind.Sample)
                 Apply(op);
         }
     }

@@ -17,6 +17,7 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
     private readonly RunTally _tally = new();
     private readonly List<ReplayCheckpoint> _checkpoints = new();
     private GameScene _scene = null!;
+    private UiSystem _screens = null!;
     private ReplayStamp _stamp;
     private bool _withSounds;
     private int _closedFrame = -1;
@@ -53,6 +54,7 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
         using var current = world.MakeCurrent();
         var recorder = world.CreateObject(nameof(ReplayRecorder)).AddComponent<ReplayRecorder>();
         recorder._scene = scene;
+        recorder._screens = UiSystem.Of(world);
         recorder._stamp = stamp;
         recorder._withSounds = withSounds;
         recorder.Library = library;
@@ -90,12 +92,15 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
             // The rest of the frame that laid the course out is not played back: the tape starts with where
             // the frame left the controls.
             _layoutFrame = false;
-            _tape.SteeringChanged(SteeringInputs.Of(game), beforeFrame: true);
-            _tape.TimeScaleChanged(world.Time.TimeScale, beforeFrame: true);
+            _tape.SteeringChanged(SteeringInputs.Of(game), ReplayMoment.BeforeFrame);
+            _tape.TimeScaleChanged(world.Time.TimeScale, ReplayMoment.BeforeFrame);
             return;
         }
-        _tape.SteeringChanged(SteeringInputs.Of(game), beforeFrame: false);
-        _tape.TimeScaleChanged(world.Time.TimeScale, beforeFrame: false);
+        // A pause between frames (the window losing the focus) already held this frame still.
+        _tape.TimeScaleChanged(world.Time.FrameTimeScale, ReplayMoment.BeforeFrame);
+        // What the frame left is put in place after the screens' input, so it is the frame's last word.
+        _tape.SteeringChanged(SteeringInputs.Of(game), ReplayMoment.WithScreens);
+        _tape.TimeScaleChanged(world.Time.TimeScale, ReplayMoment.InFrame);
         var ended = false;
         if (_inRun)
         {
@@ -123,13 +128,17 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
 
     private bool BetweenFrames => World.Time.FrameCount == _closedFrame;
 
+    // Where in the frame the request came: between frames, from the screens' pointer and menus, or from a hook.
+    private ReplayMoment Moment =>
+        BetweenFrames ? ReplayMoment.BeforeFrame : _screens.HandlingInput ? ReplayMoment.WithScreens : ReplayMoment.InFrame;
+
     private void Tape(ReplayOpKind kind)
     {
         if (!_taping || _layoutFrame)
             return;
-        var before = BetweenFrames;
-        _tape.SteeringChanged(SteeringInputs.Of(_scene.Game), before);
-        _tape.Op(kind, before);
+        var moment = Moment;
+        _tape.SteeringChanged(SteeringInputs.Of(_scene.Game), moment);
+        _tape.Op(kind, moment);
     }
 
     private void OnCourseLaying(bool isInit)
@@ -148,8 +157,8 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
         _layoutFrame = !BetweenFrames;
         if (!_layoutFrame)
         {
-            _tape.SteeringChanged(SteeringInputs.Of(_scene.Game), beforeFrame: true);
-            _tape.TimeScaleChanged(World.Time.TimeScale, beforeFrame: true);
+            _tape.SteeringChanged(SteeringInputs.Of(_scene.Game), ReplayMoment.BeforeFrame);
+            _tape.TimeScaleChanged(World.Time.TimeScale, ReplayMoment.BeforeFrame);
         }
     }
 

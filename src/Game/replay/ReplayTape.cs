@@ -16,6 +16,9 @@ public sealed class ReplayTape
     /// <summary>Flag on an entry's code: it came between two frames, before the frame it belongs to.</summary>
     public const byte BeforeFrameFlag = 0x80;
 
+    /// <summary>Flag on an entry's code: it came while the screens handled the frame's input.</summary>
+    public const byte WithScreensFlag = 0x40;
+
     private byte[] _bytes = new byte[InitialCapacity];
     private int _length;
     private int _idle;
@@ -52,18 +55,18 @@ public sealed class ReplayTape
     }
 
     /// <summary>Writes an entry without data.</summary>
-    public void Op(ReplayOpKind kind, bool beforeFrame)
+    public void Op(ReplayOpKind kind, ReplayMoment moment)
     {
-        Begin(kind, beforeFrame);
+        Begin(kind, moment);
     }
 
     /// <summary>Writes the steering inputs when they differ from the last written.</summary>
-    public void SteeringChanged(SteeringInputs steering, bool beforeFrame)
+    public void SteeringChanged(SteeringInputs steering, ReplayMoment moment)
     {
         if (_steeringWritten && steering == _steering)
             return;
         var rateMoved = !_steeringWritten || BitConverter.SingleToInt32Bits(steering.Rate) != BitConverter.SingleToInt32Bits(_steering.Rate);
-        Begin(ReplayOpKind.Steering, beforeFrame);
+        Begin(ReplayOpKind.Steering, moment);
         Byte((byte)((steering.Switch ? 1 : 0) | (steering.Left ? 2 : 0) | (rateMoved ? 4 : 0)));
         if (rateMoved)
             Float(steering.Rate);
@@ -72,11 +75,11 @@ public sealed class ReplayTape
     }
 
     /// <summary>Writes the time scale when it differs from the last written.</summary>
-    public void TimeScaleChanged(float scale, bool beforeFrame)
+    public void TimeScaleChanged(float scale, ReplayMoment moment)
     {
         if (BitConverter.SingleToInt32Bits(scale) == BitConverter.SingleToInt32Bits(_timeScale))
             return;
-        Begin(ReplayOpKind.TimeScale, beforeFrame);
+        Begin(ReplayOpKind.TimeScale, moment);
         Float(scale);
         _timeScale = scale;
     }
@@ -84,7 +87,7 @@ public sealed class ReplayTape
     /// <summary>Writes where the rider is.</summary>
     public void Sample(Vector3 position)
     {
-        Begin(ReplayOpKind.Sample, false);
+        Begin(ReplayOpKind.Sample, ReplayMoment.InFrame);
         Float(position.X);
         Float(position.Y);
         Float(position.Z);
@@ -98,7 +101,7 @@ public sealed class ReplayTape
         if (bits != lastBits)
         {
             // A window's steps wander a little around one value: the change of the bits is small.
-            Begin(ReplayOpKind.FrameTime, false);
+            Begin(ReplayOpKind.FrameTime, ReplayMoment.InFrame);
             var change = (long)bits - lastBits;
             VarUInt((ulong)((change << 1) ^ (change >> 63)));
             _frameTime = frameTime;
@@ -114,12 +117,18 @@ public sealed class ReplayTape
     /// <summary>Writes the count of quiet frames still pending, so the tape is whole.</summary>
     public void Finish() => FlushIdle();
 
-    private void Begin(ReplayOpKind kind, bool beforeFrame)
+    private void Begin(ReplayOpKind kind, ReplayMoment moment)
     {
         if (_opsInFrame == 0)
             FlushIdle();
         _opsInFrame++;
-        Byte((byte)((byte)kind | (beforeFrame ? BeforeFrameFlag : 0)));
+        var flag = moment switch
+        {
+            ReplayMoment.BeforeFrame => BeforeFrameFlag,
+            ReplayMoment.WithScreens => WithScreensFlag,
+            _ => 0,
+        };
+        Byte((byte)((byte)kind | flag));
     }
 
     private void FlushIdle()
