@@ -4,8 +4,9 @@
 # depth test (samples-passed), triangles (primitives-generated), frames a second, and CPU per frame from
 # /proc/PID/stat. The counters do not depend on the machine's load, so they judge a change to the frame
 # even when the CPU figures are noisy.
-# Usage: frame-counters.sh [DLL ...]: each build is run RUNS times (default 3), the builds taking turns;
-# with no DLL this checkout is published and measured.
+# Usage: frame-counters.sh [BUILD ...]: each build (a Frostline.Desktop.dll, run with dotnet, or a published
+# Frostline.Desktop executable, run as it is) is run RUNS times (default 3), the builds taking turns; with none
+# this checkout is published and measured.
 # Environment: SECONDS_MEASURED (default 15), RUNS (default 3).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -43,8 +44,10 @@ measure() { # dll run -> result line
     sleep 0.05
   done
   local hud="$work/hud-$2"; mkdir -p "$hud"
+  local launch=("$1")
+  case "$1" in *.dll) launch=(dotnet "$1") ;; esac
   DISPLAY=":$n" GALLIUM_HUD="fps;ps-invocations;samples-passed;primitives-generated" GALLIUM_HUD_VISIBLE=false \
-    GALLIUM_HUD_DUMP_DIR="$hud" dotnet "$1" --data-dir "$work/data-$2" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
+    GALLIUM_HUD_DUMP_DIR="$hud" "${launch[@]}" --data-dir "$work/data-$2" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
   local pid=$!; pids+=("$pid")
   sleep 8 # the title, then the autopilot's first run gets going
   local from a b
