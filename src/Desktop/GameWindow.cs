@@ -1,4 +1,3 @@
-using System.Runtime;
 using Frostline.Engine;
 using QuillonLab;
 using Raylib_cs;
@@ -133,6 +132,8 @@ internal sealed class GameWindow
                 Raylib.EndDrawing();
                 if (!_firstFrameShown)
                     FirstFrameShown();
+                else if (_world.GetLocal<MemoryTrim>().Take())
+                    TrimMemory("between runs");
                 if (done)
                     break;
             }
@@ -188,9 +189,15 @@ internal sealed class GameWindow
         // Loading leaves a large heap of spent buffers (synthesis, tables, meshes before upload): hand it
         // back before play starts rather than carrying it for the whole session; after the first frame,
         // so the window is not left blank meanwhile.
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        _world.Log.Write(LogLevel.Detail, $"Memory after loading: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed, {Environment.WorkingSet / 1048576.0:0} MB resident");
+        TrimMemory("after loading");
+    }
+
+    private void TrimMemory(string when)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        ProcessMemory.Trim();
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _world.Log.Write(LogLevel.Detail, $"Memory {when}: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB managed, {Environment.WorkingSet / 1048576.0:0} MB resident ({took:0} ms)");
     }
 
     private bool TryTakeScreenshot(out int exitCode)

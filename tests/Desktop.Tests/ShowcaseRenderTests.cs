@@ -48,6 +48,23 @@ public sealed partial class ShowcaseRenderTests : IClassFixture<ShowcaseRenderTe
         });
     }
 
+    [Theory]
+    [InlineData("course")]
+    [InlineData("jump")]
+    [InlineData("water")]
+    [InlineData("hazards")]
+    [InlineData("finish")]
+    public void The_caption_is_drawn_as_letters_with_snow_between_them_not_as_blocks(string shot)
+    {
+        Assert.True(_pictures.ExitCode == 0, _pictures.Output);
+        WithImage(shot, image =>
+        {
+            // The caption's band at the bottom left: its dark strokes cover a part of it, never none or nearly all.
+            var ink = Fraction(image, 15, 375, 672, 702, c => c.R < 100 && c.G < 110 && c.B < 160);
+            Assert.InRange(ink, 0.03f, 0.4f);
+        });
+    }
+
     [Fact]
     public void The_red_cube_at_minus_x_shows_on_the_left_and_the_blue_one_on_the_right()
     {

@@ -43,6 +43,28 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    public void Once_the_titles_course_is_made_the_window_hands_memory_back_and_logs_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-trim-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (exit, output) = GameProcess.Run(
+                new[] { "--data-dir", folder, "--screenshot", Path.Combine(folder, "title.png"), "--at", "4" },
+                withDisplay: true,
+                TimeSpan.FromSeconds(90));
+
+            Assert.True(exit == 0, output);
+            var log = File.ReadAllText(Path.Combine(folder, "frostline.log"));
+            Assert.Matches(@"Memory between runs: [0-9.]+ MB managed, [0-9]+ MB resident", log);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_what_is_missing_instead_of_crashing()
     {
         var (exit, output) = GameProcess.Run(Array.Empty<string>(), withDisplay: false, TimeSpan.FromSeconds(60));

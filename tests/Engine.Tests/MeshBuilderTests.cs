@@ -5,6 +5,28 @@ namespace Frostline.Engine.Tests;
 
 public sealed class MeshBuilderTests
 {
+    [Fact]
+    public void A_built_mesh_keeps_no_normals_and_gives_each_triangle_its_face_normal_when_asked()
+    {
+        var mesh = new MeshBuilder()
+            .Triangle(Vector3.Zero, Vector3.UnitX, -Vector3.UnitZ, Color.White)
+            // No area: straight up.
+            .Triangle(Vector3.Zero, Vector3.UnitX, 2f * Vector3.UnitX, Color.White)
+            .At(new Vector3(5f, 0f, 0f)).Triangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Color.White)
+            .Build("three");
+        Vector3[] expected = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX];
+
+        Assert.False(mesh.KeepsNormals);
+        var copied = new Vector3[mesh.Positions.Length];
+        mesh.CopyNormals(copied);
+        Assert.Equal(expected, copied);
+        Assert.False(mesh.KeepsNormals);
+        // Asked for as an array, they are made once and kept.
+        Assert.Equal(expected, mesh.Normals);
+        Assert.True(mesh.KeepsNormals);
+        Assert.Same(mesh.Normals, mesh.Normals);
+    }
+
     public static TheoryData<string> Shapes => new() { "box", "cylinder", "cone", "sphere", "wedge" };
 
     [Theory]

@@ -7,6 +7,15 @@ namespace Frostline.Desktop;
 /// <summary>The GPU copy of one engine mesh, found again through the mesh's renderer slot.</summary>
 internal sealed unsafe class GpuMesh
 {
+    // raylib's buffer slots, which are also the shader's attribute locations.
+    private const int PositionSlot = 0;
+    private const int NormalSlot = 2;
+    private const int ColorSlot = 3;
+    private const int IndexSlot = 6;
+    private const int BufferSlots = 16;
+    private const int RlFloat = 0x1406;
+    private const int RlUnsignedByte = 0x1401;
+
     private GpuMesh(Engine.Mesh source, Raylib_cs.Mesh handle)
     {
         Source = source;
@@ -34,41 +43,54 @@ internal sealed unsafe class GpuMesh
         {
             VertexCount = count,
             TriangleCount = source.TriangleCount,
-            Vertices = (float*)NativeMemory.Alloc((nuint)(count * 3 * sizeof(float))),
-            Normals = (float*)NativeMemory.Alloc((nuint)(count * 3 * sizeof(float))),
-            Colors = (byte*)NativeMemory.Alloc((nuint)(count * 4)),
-            // raylib draws indexed only while the index array is set, and frees it on unload: its allocator, then.
-            Indices = (ushort*)Raylib.MemAlloc((uint)(source.Indices.Length * sizeof(ushort))),
+            // raylib frees the buffer list on unload, walking as many slots as it has: its allocator, zeroed, and roomy.
+            VboId = (uint*)Raylib.MemAlloc(BufferSlots * sizeof(uint)),
+            VaoId = Rlgl.LoadVertexArray(),
         };
-        for (var i = 0; i < count; i++)
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        // Only what the lit shader reads: positions, normals and byte colours, straight from the mesh's arrays.
+        fixed (Vector3* positions = source.Positions)
+            mesh.VboId[PositionSlot] = Attribute(PositionSlot, positions, count * sizeof(Vector3), 3, RlFloat, normalized: false);
+        // A flat mesh's normals are worked out for the upload only: the engine mesh does not keep them.
+        var normals = (Vector3*)NativeMemory.Alloc((nuint)(count * sizeof(Vector3)));
+        source.CopyNormals(new Span<Vector3>(normals, count));
+        mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, count * sizeof(Vector3), 3, RlFloat, normalized: false);
+        NativeMemory.Free(normals);
+        fixed (Engine.Color32* colors = source.Colors)
+            mesh.VboId[ColorSlot] = Attribute(ColorSlot, colors, count * sizeof(Engine.Color32), 4, RlUnsignedByte, normalized: true);
+        // Flat-shaded meshes number their vertices in order, three a triangle: drawn in that order, they need no
+        // index list at all. Others keep one, on the GPU and (raylib draws indexed only while it is set) in raylib's memory.
+        if (!IsInOrder(source.Indices, count))
         {
-            var p = source.Positions[i];
-            var n = source.Normals[i];
-            var c = source.Colors[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = c.R;
-            mesh.Colors[i * 4 + 1] = c.G;
-            mesh.Colors[i * 4 + 2] = c.B;
-            mesh.Colors[i * 4 + 3] = c.A;
+            var bytes = source.Indices.Length * sizeof(ushort);
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)bytes);
+            fixed (ushort* indices = source.Indices)
+                Buffer.MemoryCopy(indices, mesh.Indices, bytes, bytes);
+            mesh.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(mesh.Indices, bytes, false);
         }
-        for (var i = 0; i < source.Indices.Length; i++)
-            mesh.Indices[i] = source.Indices[i];
-
-        Raylib.UploadMesh(ref mesh, false);
-
-        // The GPU holds the vertex data now; the CPU copy stays with the engine mesh only.
-        NativeMemory.Free(mesh.Vertices);
-        NativeMemory.Free(mesh.Normals);
-        NativeMemory.Free(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.Colors = null;
+        Rlgl.DisableVertexArray();
         return new GpuMesh(source, mesh) { LongestEdge = LongestEdgeOf(source) };
+    }
+
+    /// <summary>Whether the triangles take the vertices one after the other, each once.</summary>
+    internal static bool IsInOrder(ushort[] indices, int vertexCount)
+    {
+        if (indices.Length != vertexCount)
+            return false;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            if (indices[i] != i)
+                return false;
+        }
+        return true;
+    }
+
+    private static uint Attribute(int slot, void* data, int bytes, int components, int type, bool normalized)
+    {
+        var id = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute((uint)slot, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)slot);
+        return id;
     }
 
     public void Unload()

@@ -100,7 +100,7 @@ public sealed unsafe class UiFonts : IDisposable
     private static Font Bake(string path, int bucket, int[] codepoints, Font[] fonts, bool[] baked)
     {
         // raylib bakes only the code points it is given.
-        var font = Raylib.LoadFontEx(path, Buckets[bucket], codepoints, codepoints.Length);
+        var font = FontAtlas.Load(path, Buckets[bucket], codepoints);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[bucket] = font;
         baked[bucket] = true;

@@ -9,7 +9,6 @@ namespace Frostline.Engine;
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
     private readonly List<Color32> _colors = new();
     private readonly List<ushort> _indices = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
@@ -48,15 +47,10 @@ public sealed class MeshBuilder
         a = Vector3.Transform(a, _transform);
         b = Vector3.Transform(b, _transform);
         c = Vector3.Transform(c, _transform);
-        var normal = Vector3.Cross(b - a, c - a);
-        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
         var start = _positions.Count;
         _positions.Add(a);
         _positions.Add(b);
         _positions.Add(c);
-        _normals.Add(normal);
-        _normals.Add(normal);
-        _normals.Add(normal);
         _colors.Add(color);
         _colors.Add(color);
         _colors.Add(color);
@@ -207,13 +201,12 @@ public sealed class MeshBuilder
 
     /// <summary>The mesh built so far; the builder can go on and build more.</summary>
     public Mesh Build(string name) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
+        Mesh.Flat(name, _positions.ToArray(), _colors.ToArray(), _indices.ToArray());
 
     /// <summary>Forgets everything added.</summary>
     public void Clear()
     {
         _positions.Clear();
-        _normals.Clear();
         _colors.Clear();
         _indices.Clear();
         _transform = Matrix4x4.Identity;

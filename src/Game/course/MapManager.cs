@@ -63,6 +63,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
     private int _preparedTemplates;
     private int _artStage;
     private bool _forgetMerges;
+    private bool _trimAsked;
     private readonly HashSet<ObjectTemplate> _stageTemplates = new();
 
     /// <summary>The player's current stage, from 1.</summary>
@@ -114,6 +115,7 @@ public sealed class MapManager : MonoSingleton<MapManager>
 
         _preparedMaps = 0;
         _preparedTemplates = 0;
+        _trimAsked = false;
         CurrentMapIndex = 0;
         for (var i = 0; i < Stage_Data.Count; i++)
         {
@@ -322,6 +324,12 @@ public sealed class MapManager : MonoSingleton<MapManager>
             }
             _preparedMaps++;
             _preparedTemplates = 0;
+        }
+        // The next run has all it needs: a quiet moment to hand back what laying the course left behind.
+        if (!_trimAsked)
+        {
+            _trimAsked = true;
+            World.GetLocal<MemoryTrim>().Request();
         }
     }
 

@@ -150,6 +150,11 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
             OnGet_PrefsData();
         }
         PlayerScript.OnCharacterSetting(false, true);
+        // A run that ended in a fall left the board's collider off. It goes back on before the course is laid
+        // out, so the physics meets the rider before the new course, as at a fresh start, and the contacts
+        // between them (and the run's replay) do not depend on how the last run ended.
+        PlayerScript.BoardCollider.Enabled = true;
+        PlayerScript.PlayerCollider.Enabled = false;
         PlayerScript.SnowBoard_RenderObject.SetActive(false);
         CameraManager.Instance!.OnShopCameraSetting(false, null);
         MapManager.Instance!.OnInitMapSetting();

@@ -83,10 +83,14 @@ public sealed class ReplayRecorder : Component, IWorldSystem, IRiderInputListene
     /// <summary>The end of a frame: the steering and time scale it left, the rider's place, and the run's end.</summary>
     public void Run(World world, FramePhase phase)
     {
-        if (IsDestroyed || !_taping)
+        if (IsDestroyed)
+            return;
+        // Kept between runs too: the return to the title lays the next course out between two frames, and
+        // a stale mark would take the frame after it for the one that laid it out and leave it off the tape.
+        _closedFrame = world.Time.FrameCount;
+        if (!_taping)
             return;
         var game = _scene.Game;
-        _closedFrame = world.Time.FrameCount;
         if (_layoutFrame)
         {
             // The rest of the frame that laid the course out is not played back: the tape starts with where

@@ -25,13 +25,11 @@ public static class StringExtention
 
     private static readonly SearchValues<char> EscapedChars = SearchValues.Create("\"\\/");
 
-    private static readonly Regex SpecialCharsRegex = new(specialChars, RegexOptions.CultureInvariant);
+    private static Regex SpecialCharsRegex => Patterns.SpecialChars;
 
-    // The address is typed by the user: the non-backtracking engine keeps a hostile text linear in time.
-    private static readonly Regex EmailRegex = new(emailPattern, RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
+    private static Regex EmailRegex => Patterns.Email;
 
-    // Surrogate halves cover every character outside the basic plane, where emoji live.
-    private static readonly Regex EmojiRegex = new(@"[\uD800-\uDFFF\u1F30-\u1F5F]+", RegexOptions.CultureInvariant);
+    private static Regex EmojiRegex => Patterns.Emoji;
 
     /// <summary>The integers of a cell like "1|2|3", or none for "N/A".</summary>
     public static int[]? GetArrayInt(this string datas)
@@ -142,5 +140,18 @@ public static class StringExtention
         if (datas == EmptyCell)
             return null;
         return datas.Contains(ListSeparator) ? datas.Split(ListSeparator) : [datas];
+    }
+
+    // Built on first use, not with the table helpers above: the game reads tables at every start and never
+    // checks a typed text, and the non-backtracking automaton alone is about a megabyte of heap.
+    private static class Patterns
+    {
+        public static readonly Regex SpecialChars = new(specialChars, RegexOptions.CultureInvariant);
+
+        // The address is typed by the user: the non-backtracking engine keeps a hostile text linear in time.
+        public static readonly Regex Email = new(emailPattern, RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
+
+        // Surrogate halves cover every character outside the basic plane, where emoji live.
+        public static readonly Regex Emoji = new(@"[\uD800-\uDFFF\u1F30-\u1F5F]+", RegexOptions.CultureInvariant);
     }
 }

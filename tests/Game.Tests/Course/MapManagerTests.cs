@@ -134,6 +134,28 @@ public sealed class MapManagerTests
     }
 
     [Fact]
+    public void Once_the_next_course_has_its_art_one_quiet_moment_is_marked_and_none_while_riding()
+    {
+        using var rig = new GameRig(shippedSegments: true).Boot();
+        var trim = rig.World.GetLocal<MemoryTrim>();
+        var templates = rig.Map.Stage_Data.SelectMany(m => m.Prefab_Object_List).Distinct().Count();
+        Assert.False(trim.Requested, "marked before the art was made");
+
+        rig.Step(templates + 1);
+        Assert.True(trim.Take());
+        rig.Step(30);
+        Assert.False(trim.Requested, "one course, one moment");
+
+        rig.EnterTitle().StartRun();
+        rig.Timer.RemainsTime = 1000f;
+        for (var i = 0; i < 1200; i++)
+        {
+            rig.Step();
+            Assert.False(trim.Requested, $"marked while riding, frame {i}");
+        }
+    }
+
+    [Fact]
     public void A_new_stage_lets_go_of_the_art_only_other_stages_use_and_makes_it_again_the_same()
     {
         var store = StoreAt(stage: 1, level: 1);

@@ -30,21 +30,54 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(recorded, AutoplayRunner.Describe(played));
     }
 
-    [Fact]
-    public void A_later_run_of_a_session_plays_back_from_its_own_course()
+    // The headless runner goes back to the title between two frames; Esc on the result leaves it inside
+    // one, as every press in the window does. Stage 4's walking snowmen draw random numbers as they are
+    // placed, so a tape that misses the frame after the course was laid out goes another way there. At half
+    // skill the first run ends in a fall, which left the board's collider off while the next course was laid.
+    [Theory]
+    [InlineData(2, 5, 1f, false)]
+    [InlineData(4, 5, 1f, false)]
+    [InlineData(4, 5, 1f, true)]
+    [InlineData(4, 11, 0.5f, false)]
+    public void A_later_run_of_a_session_plays_back_from_its_own_course(int stage, int seed, float skill, bool escLeavesTheResult)
     {
         using var content = new ContentCopy();
         var game = GameContent.Load(content.Folder);
         var stamp = new ReplayStamp(Version, ContentFingerprint.Of(content.Folder));
-        using var runner = new AutoplayRunner(game, seed: 5, stage: 2);
+        using var runner = new AutoplayRunner(game, seed, stage);
+        runner.Pilot.Skill = skill;
         var recorder = runner.Record(stamp, library: null);
-        runner.PlayRun();
-
-        var second = AutoplayRunner.Describe(runner.PlayRun());
+        var scene = runner.Scene;
+        using (runner.World.MakeCurrent())
+        {
+            runner.Step();
+            AutoplayFlow.EnterTitle(scene);
+            runner.Step();
+            RideToResult(runner, recorder);
+            Assert.Equal(skill == 1f, recorder.LastHeader!.Cleared);
+            // A clear moves the player on: the second run starts where the first did.
+            ReplayPlayback.PrepareStore(runner.World.Store, recorder.LastHeader!);
+            if (escLeavesTheResult)
+            {
+                // Enter takes the gold, then Esc says no thanks to the ad.
+                runner.Host.Tap(Frostline.Engine.Key.Enter);
+                for (var i = 0; i < 240; i++)
+                    runner.Step();
+                runner.Host.Tap(Frostline.Engine.Key.Escape);
+                Assert.Equal(ScreenNames.Title, scene.Ui.UI_StateMachine.CurrentName);
+            }
+            else
+            {
+                AutoplayFlow.BackToTitle(scene);
+            }
+            runner.Step();
+            RideToResult(runner, recorder);
+        }
 
         var replay = ReplayFile.Decode(recorder.LastFile!, "second.replay", stamp);
         Assert.False(replay.Header.FromStart);
-        Assert.Equal(second, AutoplayRunner.Describe(ReplayRunner.Play(game, replay, "second.replay")));
+        Assert.Equal(stage, replay.Header.Stage);
+        Assert.Equal(replay.Header.Summary, AutoplayRunner.Describe(ReplayRunner.Play(game, replay, "second.replay")));
     }
 
     [Fact]
@@ -100,6 +133,18 @@ public sealed class ReplayPlaybackTests
         Assert.Contains(replay.Ops, op => op.Kind == ReplayOpKind.Leave);
         Assert.Contains(replay.Ops, op => op.Kind == ReplayOpKind.TimeScale && op.Value == 0f);
         Assert.Equal(replay.Header.Summary, AutoplayRunner.Describe(ReplayRunner.Play(game, replay, "left.replay")));
+    }
+
+    // Presses play and lets the autopilot ride until the run's replay is made and the result is up.
+    private static void RideToResult(AutoplayRunner runner, ReplayRecorder recorder)
+    {
+        var before = recorder.LastFile;
+        AutoplayFlow.Play(runner.Scene);
+        for (var i = 0; i < 90_000 && (recorder.LastFile == before || runner.Scene.Ui.UI_StateMachine.CurrentName != ScreenNames.Result); i++)
+            runner.Step();
+        Assert.NotSame(before, recorder.LastFile);
+        for (var i = 0; i < 120; i++)
+            runner.Step();
     }
 
     private static int Samples(Frostline.Replay replay)
