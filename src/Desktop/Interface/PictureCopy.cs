@@ -6,9 +6,10 @@ using RlColor = Raylib_cs.Color;
 namespace Frostline.Desktop;
 
 /// <summary>
-/// Opaque pictures drawn on whole pixels (the top bar's banner), kept as last drawn and copied onto the window
-/// each frame: a software rasteriser copies rows far more cheaply than it samples and filters the picture again.
-/// A picture is drawn again only when its texture, place, size, colour or fill change.
+/// Opaque pictures drawn on whole pixels (the top bar's banner), kept as last drawn at the size they show and put
+/// on the window each frame one texel a pixel: a software rasteriser reads one texel unfiltered, untinted and
+/// unblended far more cheaply than it filters the scaled picture again. A picture is drawn into its copy again
+/// only when its texture, place, size, colour or fill change.
 /// </summary>
 internal sealed unsafe class PictureCopy : IDisposable
 {
