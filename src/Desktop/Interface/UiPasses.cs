@@ -22,39 +22,81 @@ internal sealed class UiPasses : IDisposable
         }
         """;
 
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Only the texel: the rasteriser then copies a picture drawn one texel a pixel as rows.
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private readonly Shader _flat;
-    private bool _flatOn;
+    private readonly Shader _copy;
+    private Program _program;
     private bool _blendOff;
 
     public UiPasses()
     {
         _flat = Raylib.LoadShaderFromMemory(FlatVertex, ShaderPrograms.PassColorFragment);
         Valid = Raylib.IsShaderValid(_flat);
+        _copy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+        CanCopy = Raylib.IsShaderValid(_copy);
+    }
+
+    private enum Program
+    {
+        Stock,
+        Flat,
+        Copy,
     }
 
     private bool Valid { get; }
 
+    /// <summary>Whether <see cref="Copy"/> has its program.</summary>
+    public bool CanCopy { get; }
+
     /// <summary>For shapes in a plain colour.</summary>
-    public void Flat() => Use(flat: true, blend: true);
+    public void Flat() => Use(Valid ? Program.Flat : Program.Stock, blend: true);
 
     /// <summary>For textures and text.</summary>
-    public void Textured() => Use(flat: false, blend: true);
+    public void Textured() => Use(Program.Stock, blend: true);
 
     /// <summary>For a texture whose every texel is opaque, in an opaque colour.</summary>
-    public void OpaqueTexture() => Use(flat: false, blend: false);
+    public void OpaqueTexture() => Use(Program.Stock, blend: false);
+
+    /// <summary>For an opaque picture's kept copy, texel for texel, the vertex colour left out.</summary>
+    public void Copy() => Use(CanCopy ? Program.Copy : Program.Stock, blend: false);
 
     /// <summary>Back to raylib's own state, for whatever draws after the interface.</summary>
-    public void Reset() => Use(flat: false, blend: true);
+    public void Reset() => Use(Program.Stock, blend: true);
 
     public void Dispose()
     {
         if (Valid)
             Raylib.UnloadShader(_flat);
+        if (CanCopy)
+            Raylib.UnloadShader(_copy);
     }
 
-    private void Use(bool flat, bool blend)
+    private void Use(Program program, bool blend)
     {
-        flat &= Valid;
         if (blend == _blendOff)
         {
             Rlgl.DrawRenderBatchActive();
@@ -64,13 +106,13 @@ internal sealed class UiPasses : IDisposable
                 Rlgl.DisableColorBlend();
             _blendOff = !blend;
         }
-        if (flat == _flatOn)
+        if (program == _program)
             return;
-        _flatOn = flat;
+        _program = program;
         // Both flush the batch when the program changes.
-        if (flat)
-            Raylib.BeginShaderMode(_flat);
-        else
+        if (program == Program.Stock)
             Raylib.EndShaderMode();
+        else
+            Raylib.BeginShaderMode(program == Program.Flat ? _flat : _copy);
     }
 }

@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly UiFonts _fonts;
     private readonly UiPasses _passes = new();
+    private readonly PictureCopy _copies = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _opaqueSprites = new(StringComparer.Ordinal);
@@ -41,6 +42,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(World world)
     {
+        _copies.NextFrame();
         var canvases = UiSystem.Of(world).Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -126,6 +128,7 @@ internal sealed class UiRenderer : IDisposable
         foreach (var texture in _textures.Values)
             Raylib.UnloadTexture(texture);
         _textures.Clear();
+        _copies.Dispose();
         _passes.Dispose();
         _fonts.Dispose();
     }
@@ -187,7 +190,11 @@ internal sealed class UiRenderer : IDisposable
         if (name != null && TryTexture(name, out var texture))
         {
             if (color.A == 255 && _opaqueSprites.Contains(name))
+            {
+                if (_copies.TryDraw(_passes, texture, upperLeft, lowerLeft, lowerRight, upperRight, color, image.Fill, image.FillAmount))
+                    return;
                 _passes.OpaqueTexture();
+            }
             else
                 _passes.Textured();
             Quad(texture, upperLeft, lowerLeft, lowerRight, upperRight, color, image.Fill, image.FillAmount);
@@ -213,7 +220,8 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void Quad(Texture2D? texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, RlColor color, ImageFill fill, float amount)
+    /// <summary>Draws a picture (or, without one, a plain colour) on a quad given corner by corner, cut short by its fill.</summary>
+    internal static void Quad(Texture2D? texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, RlColor color, ImageFill fill, float amount)
     {
         var u = fill == ImageFill.Horizontal ? amount : 1f;
         var vTop = fill == ImageFill.Vertical ? 1f - amount : 0f;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Frostline.Desktop;
@@ -14,7 +13,7 @@ internal static unsafe class FrameClear
     private const uint StencilBufferBit = 0x0400;
     private const uint ColorBufferBit = 0x4000;
 
-    private static readonly delegate* unmanaged<uint, void> GlClear = Find();
+    private static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)GlExports.Find("glClear");
 
     /// <summary>Clears to <paramref name="color"/>; where the GL library cannot be reached, colour and depth through raylib.</summary>
     public static void Run(Raylib_cs.Color color)
@@ -25,18 +24,5 @@ internal static unsafe class FrameClear
             GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
         else
             Rlgl.ClearScreenBuffers();
-    }
-
-    private static delegate* unmanaged<uint, void> Find()
-    {
-        var names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so" };
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var clear))
-                return (delegate* unmanaged<uint, void>)clear;
-        }
-        return null;
     }
 }
