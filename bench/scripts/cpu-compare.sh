@@ -15,28 +15,17 @@ seconds=${SECONDS_MEASURED:-30}
 pairs=${PAIRS:-3}
 shots=${SHOTS_DIR:-}
 [ -n "$shots" ] && mkdir -p "$shots"
-work=$(mktemp -d)
-pids=()
-cleanup() {
-  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
-  rm -rf "$work"
-}
-trap cleanup EXIT
+source bench/scripts/measure-common.sh
 game=${GAME_DLL:-}
 if [ -z "$game" ]; then
   # The build players get: published, compiled ahead to native code.
   dotnet publish src/Desktop -c Release -r linux-x64 -p:DebugType=none -o "$work/game" -nologo -v q >/dev/null
   game=$work/game/Frostline.Desktop
 fi
-launch=("$game")
-case "$game" in *.dll) launch=(dotnet "$game") ;; esac
+launch_of "$game"
 etr=/usr/games/etr
 
 now() { date +%s.%N; }
-# utime + stime of the whole process (all threads), in clock ticks; the name field may hold spaces.
-cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
-rss_mb() { awk '/^VmRSS:/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
-lines() { if [ -f "$1" ]; then wc -l <"$1"; else echo 0; fi; }
 
 # A display nobody else uses: a free number, taken by our own Xvfb.
 display_pid=

@@ -12,24 +12,16 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 seconds=${SECONDS_MEASURED:-15}
 runs=${RUNS:-3}
-work=$(mktemp -d)
-pids=()
-cleanup() {
-  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
-  rm -rf "$work"
-}
-trap cleanup EXIT
+source bench/scripts/measure-common.sh
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
   dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
   builds=("$work/game/Frostline.Desktop.dll")
 fi
 
-cpu_ticks() { sed 's/^.*) //' "/proc/$1/stat" | awk '{ print $12 + $13 }'; }
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 # The mean of a HUD dump's samples from line FROM on.
 mean_from() { awk -v from="$2" 'NR > from { s += $NF; n++ } END { printf "%.0f", n ? s / n : 0 }' "$1"; }
-lines() { if [ -f "$1" ]; then wc -l <"$1"; else echo 0; fi; }
 
 measure() { # dll run -> result line
   local n
@@ -44,8 +36,7 @@ measure() { # dll run -> result line
     sleep 0.05
   done
   local hud="$work/hud-$2"; mkdir -p "$hud"
-  local launch=("$1")
-  case "$1" in *.dll) launch=(dotnet "$1") ;; esac
+  local launch; launch_of "$1"
   DISPLAY=":$n" GALLIUM_HUD="fps;ps-invocations;samples-passed;primitives-generated" GALLIUM_HUD_VISIBLE=false \
     GALLIUM_HUD_DUMP_DIR="$hud" "${launch[@]}" --data-dir "$work/data-$2" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
   local pid=$!; pids+=("$pid")

@@ -4,19 +4,14 @@
 # of its own, and is sampled from /proc/PID every INTERVAL seconds. Prints resident megabytes per build at
 # each sample, then, for the last sample, where they are (smaps: the C heap, anonymous memory, which holds
 # the managed heap, libLLVM, the runtime's files, the rest).
-# Usage: memory-over-time.sh [DLL ...]; with no DLL this checkout is published and measured.
+# Usage: memory-over-time.sh [BUILD ...] (a Frostline.Desktop.dll, run with dotnet, or a published Frostline.Desktop
+# executable, run as it is); with none this checkout is published and measured.
 # Environment: MINUTES (default 10), INTERVAL (default 60).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 minutes=${MINUTES:-10}
 interval=${INTERVAL:-60}
-work=$(mktemp -d)
-pids=()
-cleanup() {
-  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
-  rm -rf "$work"
-}
-trap cleanup EXIT
+source bench/scripts/measure-common.sh
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
   dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
@@ -31,11 +26,11 @@ for i in "${!builds[@]}"; do
   pids+=("$!")
   read -r -u "$fd" display
   exec {fd}>&-
-  DISPLAY=":$display" dotnet "${builds[$i]}" --data-dir "$work/data-$i" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
+  launch_of "${builds[$i]}"
+  DISPLAY=":$display" "${launch[@]}" --data-dir "$work/data-$i" --autoplay --seed 5 --no-focus-pause >/dev/null 2>&1 &
   game+=("$!"); pids+=("$!")
 done
 
-rss_mb() { awk '/^VmRSS:/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || echo -; }
 printf '%-8s' "seconds"; for i in "${!builds[@]}"; do printf ' %8s' "build $((i + 1))"; done; echo
 start=$(date +%s)
 while :; do
