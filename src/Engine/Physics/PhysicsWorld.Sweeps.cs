@@ -78,11 +78,11 @@ public sealed partial class PhysicsWorld
             var shift = Turned(turn, Of(wrapped.Translation), inverse: false);
             centre = (centre.X + shift.X, centre.Y + shift.Y, centre.Z + shift.Z);
         }
-        var half = solid.Size;
+        var size = solid.Size;
         for (var axis = 0; axis < 3; axis++)
         {
             var direction = Turned(turn, (axis == 0 ? 1 : 0, axis == 1 ? 1 : 0, axis == 2 ? 1 : 0), inverse: false);
-            var boxReach = 0.5 * (axis == 0 ? half.X : axis == 1 ? half.Y : half.Z);
+            var boxReach = 0.5 * (axis == 0 ? size.X : axis == 1 ? size.Y : size.Z);
             var offset = Dot(Minus(position, centre), direction);
             var along = Dot(step, direction) * _stepLength;
             // The side of the box the body is on, and how far its near side is from the box's face there.
