@@ -19,7 +19,7 @@ public sealed class AudioClip
     {
     }
 
-    private AudioClip(string name, short[] samples, int channels, int sampleRate, int frames = -1)
+    private AudioClip(string name, short[] samples, int channels, int sampleRate, int frames = -1, ClipFile? file = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -31,6 +31,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         _samples = samples;
         _frames = frames < 0 ? samples.Length / channels : frames;
+        File = file;
     }
 
     /// <summary>A clip of 16-bit samples read from elsewhere (a copy is taken, into memory that stays put).</summary>
@@ -56,7 +57,22 @@ public sealed class AudioClip
     /// </summary>
     public AudioClip WithoutSamples() => new(Name, [], Channels, SampleRate, FrameCount);
 
-    /// <summary>Whether the clip holds its samples (every clip but those made by <see cref="WithoutSamples"/>).</summary>
+    /// <summary>
+    /// The same clip, as long, playing from <paramref name="path"/>, where its samples were written from byte
+    /// <paramref name="offset"/> (little-endian 16-bit): for long loops, which need not sit in memory. The file is
+    /// opened now and kept open; throws the platform's I/O error when it cannot be. Its <see cref="Samples"/> are empty.
+    /// </summary>
+    public AudioClip KeptIn(string path, long offset)
+    {
+        if (!HoldsSamples)
+            throw new InvalidOperationException($"Clip '{Name}' holds no samples to keep in a file.");
+        return new AudioClip(Name, [], Channels, SampleRate, FrameCount, ClipFile.Open(path, offset, _samples, Channels));
+    }
+
+    /// <summary>Where the clip's samples are read from when they are kept in a file (see <see cref="KeptIn"/>), or null.</summary>
+    public ClipFile? File { get; }
+
+    /// <summary>Whether the clip holds its samples in memory (every clip but those made by <see cref="WithoutSamples"/> and <see cref="KeptIn"/>).</summary>
     public bool HoldsSamples => _samples.Length == _frames * Channels;
 
     /// <summary>The clip's name.</summary>

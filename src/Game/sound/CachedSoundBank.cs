@@ -24,6 +24,36 @@ public sealed class CachedSoundBank
     /// <summary>The cache file.</summary>
     public string Path { get; }
 
+    /// <summary>Whether the cache file holds <see cref="Bank"/>: it was read, or <see cref="Keep"/> wrote it.</summary>
+    public bool IsOnDisk { get; private set; }
+
+    /// <summary>
+    /// The bank with its long loops (<see cref="SoundBank.LongLoops"/>) playing from the cache file instead of
+    /// memory, the rest the same clips; null, with the reason in <paramref name="problem"/>, when the file is not
+    /// on disk or cannot be opened (the loops then stay in memory).
+    /// </summary>
+    public SoundBank? WithLongLoopsInCache(out string? problem)
+    {
+        problem = null;
+        if (!IsOnDisk)
+            return null;
+        var sounds = (AudioClip[])Bank.Sounds.Clone();
+        try
+        {
+            foreach (var type in SoundBank.LongLoops)
+            {
+                var clip = Bank[type];
+                sounds[(int)type - 1] = clip.KeptIn(Path, SoundCache.SamplesOffset(Bank, clip));
+            }
+        }
+        catch (Exception e) when (AtomicFile.IsIoFailure(e))
+        {
+            problem = $"The long sounds stay in memory: {Path} could not be opened ({e.Message.TrimEnd('.')}).";
+            return null;
+        }
+        return new SoundBank(sounds, Bank.JumpSounds, Bank.FlyingSounds);
+    }
+
     /// <summary>
     /// Writes a bank that was made into the cache, so the next start reads it; a cache that was read is left
     /// alone. A folder that refuses costs only the next start's time: the game plays on. Touches no log, so it
@@ -32,7 +62,10 @@ public sealed class CachedSoundBank
     public IReadOnlyList<LogLine> Keep()
     {
         if (State == SoundCacheState.Read)
+        {
+            IsOnDisk = true;
             return [new LogLine(LogLevel.Detail, $"Sounds read from {Path}")];
+        }
         var lines = new List<LogLine>(2);
         if (State == SoundCacheState.Damaged)
             lines.Add(new LogLine(LogLevel.Warning, $"The sound cache {Path} was damaged; the sounds were made again."));
@@ -40,6 +73,7 @@ public sealed class CachedSoundBank
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             SoundCache.Write(Path, Bank, _fingerprint);
+            IsOnDisk = true;
             lines.Add(new LogLine(LogLevel.Detail, $"Sounds made and kept in {Path} ({watch.ElapsedMilliseconds} ms to write)"));
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))

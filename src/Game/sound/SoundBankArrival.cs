@@ -10,6 +10,7 @@ namespace Frostline;
 public sealed class SoundBankArrival : Component
 {
     private Task<IReadOnlyList<LogLine>>? _keeping;
+    private CachedSoundBank? _sounds;
     private bool _unheard;
 
     /// <summary>The sounds being read or made.</summary>
@@ -59,13 +60,16 @@ public sealed class SoundBankArrival : Component
         // A bank that was ready when the game was built is in already.
         if (Manager != null && Manager.Resource_Sounds != bank.Sounds)
             Manager.UseBank(bank);
+        _sounds = sounds;
         _keeping = Task.Run(sounds.Keep);
     }
 
     private void Finish()
     {
         var keeping = _keeping!;
+        var sounds = _sounds!;
         _keeping = null;
+        _sounds = null;
         Enabled = false;
         if (_unheard)
             World.GetLocal<MemoryTrim>().Request();
@@ -76,5 +80,21 @@ public sealed class SoundBankArrival : Component
         }
         foreach (var line in keeping.Result)
             World.Log.Write(line.Level, line.Text);
+        if (!_unheard)
+            PlayLongLoopsFromCache(sounds);
+    }
+
+    // Once the cache is on disk the music and the wind loops play from it, and their samples (megabytes) go.
+    private void PlayLongLoopsFromCache(CachedSoundBank sounds)
+    {
+        if (Manager == null || Manager.Resource_Sounds != sounds.Bank.Sounds)
+            return;
+        var streamed = sounds.WithLongLoopsInCache(out var problem);
+        if (problem != null)
+            World.Log.Warning(problem);
+        if (streamed == null)
+            return;
+        Manager.UseSameSounds(streamed);
+        World.GetLocal<MemoryTrim>().Request();
     }
 }
