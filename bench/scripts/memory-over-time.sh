@@ -12,6 +12,7 @@ cd "$(dirname "$0")/../.."
 minutes=${MINUTES:-10}
 interval=${INTERVAL:-60}
 source bench/scripts/measure-common.sh
+start_sound_server
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
   dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
