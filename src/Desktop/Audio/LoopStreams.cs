@@ -63,6 +63,7 @@ internal static unsafe class LoopStreams
         public bool HasStream;
         public int Voice;
         public short* Data;
+        public System.Buffers.MemoryHandle Pin;
         public ClipFileReader? Reader;
         public long Frames;
         public int Channels;

@@ -76,6 +76,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.StopAudioStream(slot.Stream);
             slot.Voice = 0;
             slot.Data = null;
+            slot.Pin.Dispose();
+            slot.Pin = default;
             if (slot.Reader is { } reader)
             {
                 slot.Reader = null;
@@ -191,7 +193,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             slot.HasStream = true;
         }
         slot.Voice = voice;
-        slot.Data = clip.File == null ? Pinned(clip) : null;
+        // The stream reads the clip's samples in place on the audio thread: they are pinned until it stops.
+        slot.Pin = clip.File == null ? clip.SampleMemory.Pin() : default;
+        slot.Data = (short*)slot.Pin.Pointer;
         slot.Reader = clip.File == null ? null : Reader(clip);
         slot.Frames = clip.FrameCount;
         slot.Cursor = clip.FrameCount == 0 ? 0 : Math.Clamp((long)(position * (double)clip.SampleRate), 0, clip.FrameCount - 1);
@@ -237,14 +241,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 return i;
         }
         return -1;
-    }
-
-    // A clip's samples never move (they are held pinned), so the stream reads them where they are, without a copy;
-    // the backend's voices keep the clip alive while the stream plays it.
-    private static short* Pinned(AudioClip clip)
-    {
-        fixed (short* samples = clip.Samples)
-            return samples;
     }
 
     private Sound Alias(AudioClip clip)
