@@ -13,6 +13,7 @@ public sealed class CachedSoundBank
         State = state;
         Path = path;
         _fingerprint = fingerprint;
+        IsOnDisk = state == SoundCacheState.Read;
     }
 
     /// <summary>The sounds.</summary>
@@ -62,10 +63,7 @@ public sealed class CachedSoundBank
     public IReadOnlyList<LogLine> Keep()
     {
         if (State == SoundCacheState.Read)
-        {
-            IsOnDisk = true;
             return [new LogLine(LogLevel.Detail, $"Sounds read from {Path}")];
-        }
         var lines = new List<LogLine>(2);
         if (State == SoundCacheState.Damaged)
             lines.Add(new LogLine(LogLevel.Warning, $"The sound cache {Path} was damaged; the sounds were made again."));
