@@ -5,9 +5,10 @@ namespace Frostline.Desktop;
 
 /// <summary>
 /// The desktop's sound: opens the audio device, plays the world's voices through it and, when asked,
-/// records the mix. With no device the game runs silent and says so once.
+/// records the mix. With no device the game runs silent and says so once. Each frame it logs any sound
+/// whose file failed to read on the audio thread.
 /// </summary>
-internal sealed class DesktopAudio : IDisposable
+internal sealed class DesktopAudio : IDisposable, IWorldSystem
 {
     /// <summary>The log line of a machine without sound.</summary>
     public const string NoDeviceLine = "No audio device could be opened: the game runs silent.";
@@ -46,7 +47,16 @@ internal sealed class DesktopAudio : IDisposable
         var backend = new RaylibAudioBackend(log);
         AudioSystem.Of(world).Backend = backend;
         var recorder = recordPath == null ? null : MixRecorder.Start(recordPath, log);
-        return new DesktopAudio(world, backend, recorder);
+        var audio = new DesktopAudio(world, backend, recorder);
+        world.AddSystem(FramePhase.LateFrame, audio);
+        return audio;
+    }
+
+    /// <inheritdoc />
+    public void Run(World world, FramePhase phase)
+    {
+        if (!_disposed)
+            _backend?.ReportFailedReads();
     }
 
     /// <summary>Completes the recording, hands the voices back to silence and closes the device.</summary>

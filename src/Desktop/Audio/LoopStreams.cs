@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Frostline.Engine;
 using Raylib_cs;
 
 namespace Frostline.Desktop;
 
 /// <summary>
-/// The streams that play looping voices (music, wind): each pulls its clip's 16-bit samples, read in place,
-/// on the audio thread, wrapping at the end with no gap. The native callback carries no user data, so each slot has its
+/// The streams that play looping voices (music, wind): each pulls its clip's 16-bit samples on the audio thread,
+/// read in place from memory or a block at a time from the clip's file, wrapping at the end with no gap. The native callback carries no user data, so each slot has its
 /// own entry point. A slot's clip and cursor change only while its stream is stopped; the audio thread
 /// runs the callbacks under the same lock that stopping takes.
 /// </summary>
@@ -62,6 +63,8 @@ internal static unsafe class LoopStreams
         public bool HasStream;
         public int Voice;
         public short* Data;
+        public System.Buffers.MemoryHandle Pin;
+        public ClipFileReader? Reader;
         public long Frames;
         public int Channels;
         public int SampleRate;
@@ -73,7 +76,8 @@ internal static unsafe class LoopStreams
             var channels = Channels;
             var total = (long)frames * channels;
             var data = Data;
-            if (data == null || Frames == 0)
+            var reader = Reader;
+            if ((data == null && reader == null) || Frames == 0)
             {
                 new Span<short>(buffer, (int)total).Clear();
                 return;
@@ -93,7 +97,11 @@ internal static unsafe class LoopStreams
                     cursor = 0;
                 }
                 var count = Math.Min((total - written) / channels, Frames - cursor) * channels;
-                new ReadOnlySpan<short>(data + cursor * channels, (int)count).CopyTo(new Span<short>(buffer + written, (int)count));
+                var into = new Span<short>(buffer + written, (int)count);
+                if (reader != null)
+                    reader.Read(cursor, into);
+                else
+                    new ReadOnlySpan<short>(data + cursor * channels, (int)count).CopyTo(into);
                 written += count;
                 cursor += count / channels;
             }

@@ -13,6 +13,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new();
     private readonly Dictionary<int, Playing> _voices = new();
+    private readonly Dictionary<ClipFile, Stack<ClipFileReader>> _readers = new();
+    private readonly List<AudioClip> _fileClips = new();
     private readonly Logger _log;
     private bool _slotsFullReported;
     private bool _disposed;
@@ -44,6 +46,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_disposed)
             return;
         Stop(voice);
+        // A clip kept in a file plays from it on a stream (or not at all when every stream is busy).
+        if (clip.File != null)
+        {
+            TryStartStream(voice, clip, volume, pitch, loop, position);
+            return;
+        }
         // A clip kept only for its length has nothing to play.
         if (!clip.HoldsSamples)
             return;
@@ -68,6 +76,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.StopAudioStream(slot.Stream);
             slot.Voice = 0;
             slot.Data = null;
+            slot.Pin.Dispose();
+            slot.Pin = default;
+            if (slot.Reader is { } reader)
+            {
+                slot.Reader = null;
+                _readers[reader.Clip.File!].Push(reader);
+            }
             return;
         }
         Raylib.StopSound(p.Sound);
@@ -178,7 +193,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             slot.HasStream = true;
         }
         slot.Voice = voice;
-        slot.Data = Pinned(clip);
+        // The stream reads the clip's samples in place on the audio thread: they are pinned until it stops.
+        slot.Pin = clip.File == null ? clip.SampleMemory.Pin() : default;
+        slot.Data = (short*)slot.Pin.Pointer;
+        slot.Reader = clip.File == null ? null : Reader(clip);
         slot.Frames = clip.FrameCount;
         slot.Cursor = clip.FrameCount == 0 ? 0 : Math.Clamp((long)(position * (double)clip.SampleRate), 0, clip.FrameCount - 1);
         slot.Loop = loop;
@@ -189,6 +207,32 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Logs, once per clip, a clip whose file failed to read while it played (cut short, changed or unreadable);
+    /// it plays silent from there. Game thread, once a frame; allocates nothing unless there is a line.
+    /// </summary>
+    public void ReportFailedReads()
+    {
+        for (var i = 0; i < _fileClips.Count; i++)
+        {
+            var clip = _fileClips[i];
+            if (clip.File!.Failed && clip.File.TakeFailureLine(clip.Name, clip.SampleRate) is { } line)
+                _log.Warning(line);
+        }
+    }
+
+    private ClipFileReader Reader(AudioClip clip)
+    {
+        var file = clip.File!;
+        if (!_readers.TryGetValue(file, out var free))
+        {
+            free = new Stack<ClipFileReader>(1);
+            _readers[file] = free;
+            _fileClips.Add(clip);
+        }
+        return free.Count > 0 ? free.Pop() : new ClipFileReader(clip);
+    }
+
     private static int FreeSlot()
     {
         for (var i = 0; i < LoopStreams.SlotCount; i++)
@@ -197,14 +241,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 return i;
         }
         return -1;
-    }
-
-    // A clip's samples never move (they are held pinned), so the stream reads them where they are, without a copy;
-    // the backend's voices keep the clip alive while the stream plays it.
-    private static short* Pinned(AudioClip clip)
-    {
-        fixed (short* samples = clip.Samples)
-            return samples;
     }
 
     private Sound Alias(AudioClip clip)

@@ -2,8 +2,10 @@ namespace Frostline.Engine;
 
 /// <summary>
 /// A sound: interleaved 16-bit samples at a sample rate, with a name for logs and lookups. The samples are
-/// held once, at half the size of floats, in memory the collector never moves, so a mixer may read them in
-/// place for as long as the clip lives.
+/// held once, at half the size of floats, in an ordinary array: a mixer that reads them in place pins them (see
+/// <see cref="SampleMemory"/>) while it does, and samples a game lets go of are compacted away and handed back
+/// (memory the collector never moves is never compacted, so what is freed there stays the process's). Long
+/// clips may instead be kept in a file (<see cref="KeptIn"/>).
 /// </summary>
 public sealed class AudioClip
 {
@@ -19,7 +21,7 @@ public sealed class AudioClip
     {
     }
 
-    private AudioClip(string name, short[] samples, int channels, int sampleRate, int frames = -1)
+    private AudioClip(string name, short[] samples, int channels, int sampleRate, int frames = -1, ClipFile? file = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -31,12 +33,13 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         _samples = samples;
         _frames = frames < 0 ? samples.Length / channels : frames;
+        File = file;
     }
 
-    /// <summary>A clip of 16-bit samples read from elsewhere (a copy is taken, into memory that stays put).</summary>
+    /// <summary>A clip of 16-bit samples read from elsewhere (a copy is taken).</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int channels, int sampleRate)
     {
-        var held = GC.AllocateUninitializedArray<short>(samples.Length, pinned: true);
+        var held = GC.AllocateUninitializedArray<short>(samples.Length);
         samples.CopyTo(held);
         return new AudioClip(name, held, channels, sampleRate);
     }
@@ -47,7 +50,7 @@ public sealed class AudioClip
         if (!float.IsFinite(seconds) || seconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clip lasts zero or more seconds.");
         var frames = (int)Math.Round(seconds * (double)sampleRate);
-        return new AudioClip(name, GC.AllocateArray<short>(frames * channels, pinned: true), channels, sampleRate);
+        return new AudioClip(name, new short[frames * channels], channels, sampleRate);
     }
 
     /// <summary>
@@ -56,7 +59,22 @@ public sealed class AudioClip
     /// </summary>
     public AudioClip WithoutSamples() => new(Name, [], Channels, SampleRate, FrameCount);
 
-    /// <summary>Whether the clip holds its samples (every clip but those made by <see cref="WithoutSamples"/>).</summary>
+    /// <summary>
+    /// The same clip, as long, playing from <paramref name="path"/>, where its samples were written from byte
+    /// <paramref name="offset"/> (little-endian 16-bit): for long loops, which need not sit in memory. The file is
+    /// opened now and kept open; throws the platform's I/O error when it cannot be. Its <see cref="Samples"/> are empty.
+    /// </summary>
+    public AudioClip KeptIn(string path, long offset)
+    {
+        if (!HoldsSamples)
+            throw new InvalidOperationException($"Clip '{Name}' holds no samples to keep in a file.");
+        return new AudioClip(Name, [], Channels, SampleRate, FrameCount, ClipFile.Open(path, offset, _samples, Channels));
+    }
+
+    /// <summary>Where the clip's samples are read from when they are kept in a file (see <see cref="KeptIn"/>), or null.</summary>
+    public ClipFile? File { get; }
+
+    /// <summary>Whether the clip holds its samples in memory (every clip but those made by <see cref="WithoutSamples"/> and <see cref="KeptIn"/>).</summary>
     public bool HoldsSamples => _samples.Length == _frames * Channels;
 
     /// <summary>The clip's name.</summary>
@@ -68,8 +86,11 @@ public sealed class AudioClip
     /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>The interleaved 16-bit samples, for the audio backend; they never move while the clip lives.</summary>
+    /// <summary>The interleaved 16-bit samples.</summary>
     public ReadOnlySpan<short> Samples => _samples;
+
+    /// <summary>The samples as memory, for a mixer that pins them (<see cref="ReadOnlyMemory{T}.Pin"/>) to read them in place on its own thread.</summary>
+    public ReadOnlyMemory<short> SampleMemory => _samples;
 
     /// <summary>Number of frames (samples per channel).</summary>
     public int FrameCount => _frames;
@@ -88,7 +109,7 @@ public sealed class AudioClip
 
     private static short[] Quantise(ReadOnlySpan<float> samples)
     {
-        var held = GC.AllocateUninitializedArray<short>(samples.Length, pinned: true);
+        var held = GC.AllocateUninitializedArray<short>(samples.Length);
         for (var i = 0; i < samples.Length; i++)
             held[i] = ToPcm16(samples[i]);
         return held;

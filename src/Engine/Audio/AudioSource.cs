@@ -123,6 +123,32 @@ public sealed class AudioSource : Component, IRunListMember
         _main = StartVoice(_clip, 1f, _loop);
     }
 
+    /// <summary>
+    /// Puts in <paramref name="clip"/>, the same sound held another way (as long), in place of the main clip, going
+    /// on from where the main clip is, paused or not; a main clip that is not playing is simply replaced.
+    /// </summary>
+    public void ContinueWith(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip == _clip)
+            return;
+        if (_main.Id == 0)
+        {
+            _clip = clip;
+            return;
+        }
+        var backend = Backend;
+        backend?.Stop(_main.Id);
+        _clip = clip;
+        _main.Id = _system!.NextVoice();
+        _main.Clip = clip;
+        if (backend == null)
+            return;
+        backend.Start(_main.Id, clip, VolumeOf(_main), _pitch, _loop, (float)_main.Position);
+        if (_main.Paused)
+            backend.Pause(_main.Id);
+    }
+
     /// <summary>Plays a clip once over whatever else plays, at <paramref name="volumeScale"/> times the source volume.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {

@@ -13,6 +13,7 @@ public sealed class CachedSoundBank
         State = state;
         Path = path;
         _fingerprint = fingerprint;
+        IsOnDisk = state == SoundCacheState.Read;
     }
 
     /// <summary>The sounds.</summary>
@@ -23,6 +24,36 @@ public sealed class CachedSoundBank
 
     /// <summary>The cache file.</summary>
     public string Path { get; }
+
+    /// <summary>Whether the cache file holds <see cref="Bank"/>: it was read, or <see cref="Keep"/> wrote it.</summary>
+    public bool IsOnDisk { get; private set; }
+
+    /// <summary>
+    /// The bank with its long loops (<see cref="SoundBank.LongLoops"/>) playing from the cache file instead of
+    /// memory, the rest the same clips; null, with the reason in <paramref name="problem"/>, when the file is not
+    /// on disk or cannot be opened (the loops then stay in memory).
+    /// </summary>
+    public SoundBank? WithLongLoopsInCache(out string? problem)
+    {
+        problem = null;
+        if (!IsOnDisk)
+            return null;
+        var sounds = (AudioClip[])Bank.Sounds.Clone();
+        try
+        {
+            foreach (var type in SoundBank.LongLoops)
+            {
+                var clip = Bank[type];
+                sounds[(int)type - 1] = clip.KeptIn(Path, SoundCache.SamplesOffset(Bank, clip));
+            }
+        }
+        catch (Exception e) when (AtomicFile.IsIoFailure(e))
+        {
+            problem = $"The long sounds stay in memory: {Path} could not be opened ({e.Message.TrimEnd('.')}).";
+            return null;
+        }
+        return new SoundBank(sounds, Bank.JumpSounds, Bank.FlyingSounds);
+    }
 
     /// <summary>
     /// Writes a bank that was made into the cache, so the next start reads it; a cache that was read is left
@@ -40,6 +71,7 @@ public sealed class CachedSoundBank
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             SoundCache.Write(Path, Bank, _fingerprint);
+            IsOnDisk = true;
             lines.Add(new LogLine(LogLevel.Detail, $"Sounds made and kept in {Path} ({watch.ElapsedMilliseconds} ms to write)"));
         }
         catch (Exception e) when (AtomicFile.IsIoFailure(e))

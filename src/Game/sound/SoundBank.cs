@@ -8,6 +8,9 @@ public sealed class SoundBank
     /// <summary>How many sound ids there are (the last id, <see cref="SoundType.REFUSE"/>).</summary>
     public const int SoundCount = (int)SoundType.REFUSE;
 
+    /// <summary>The long looping sounds (the music and the two wind loops), which may play from a file instead of memory.</summary>
+    public static readonly SoundType[] LongLoops = [SoundType.BGM, SoundType.WIND_BGM_1, SoundType.WIND_BGM_2];
+
     /// <summary>A bank of the given clips; <paramref name="sounds"/> holds one clip per id, id v at index v - 1.</summary>
     public SoundBank(AudioClip[] sounds, AudioClip[] jumpSounds, AudioClip[] flyingSounds)
     {

@@ -10,7 +10,9 @@ namespace Frostline;
 public sealed class SoundBankArrival : Component
 {
     private Task<IReadOnlyList<LogLine>>? _keeping;
+    private CachedSoundBank? _sounds;
     private bool _unheard;
+    private bool _streamed;
 
     /// <summary>The sounds being read or made.</summary>
     public Task<CachedSoundBank>? Pending { get; set; }
@@ -56,18 +58,35 @@ public sealed class SoundBankArrival : Component
         // cache is written.
         _unheard = AudioSystem.Of(World).Unheard;
         var bank = _unheard ? sounds.Bank.WithoutSamples() : sounds.Bank;
-        // A bank that was ready when the game was built is in already.
-        if (Manager != null && Manager.Resource_Sounds != bank.Sounds)
-            Manager.UseBank(bank);
+        // Sounds read from the cache play their long loops from it at once, so the music never changes hands
+        // while it is heard; sounds that were made wait until the cache is written (see Finish).
+        if (!_unheard && sounds.IsOnDisk && LongLoopsFromCache(sounds) is { } streamed)
+        {
+            bank = streamed;
+            _streamed = true;
+        }
+        // A bank that was ready when the game was built is in already, playing the same sounds.
+        if (Manager != null && Manager.Resource_Sounds == sounds.Bank.Sounds)
+        {
+            if (bank != sounds.Bank)
+                Manager.UseSameSounds(bank);
+        }
+        else
+        {
+            Manager?.UseBank(bank);
+        }
+        _sounds = sounds;
         _keeping = Task.Run(sounds.Keep);
     }
 
     private void Finish()
     {
         var keeping = _keeping!;
+        var sounds = _sounds!;
         _keeping = null;
+        _sounds = null;
         Enabled = false;
-        if (_unheard)
+        if (_unheard || _streamed)
             World.GetLocal<MemoryTrim>().Request();
         if (!keeping.IsCompletedSuccessfully)
         {
@@ -76,5 +95,21 @@ public sealed class SoundBankArrival : Component
         }
         foreach (var line in keeping.Result)
             World.Log.Write(line.Level, line.Text);
+        // Once the cache is on disk the music and the wind loops play from it, and their samples (megabytes) go.
+        if (_unheard || _streamed || Manager == null || Manager.Resource_Sounds != sounds.Bank.Sounds)
+            return;
+        if (LongLoopsFromCache(sounds) is { } streamed)
+        {
+            Manager.UseSameSounds(streamed);
+            World.GetLocal<MemoryTrim>().Request();
+        }
+    }
+
+    private SoundBank? LongLoopsFromCache(CachedSoundBank sounds)
+    {
+        var streamed = sounds.WithLongLoopsInCache(out var problem);
+        if (problem != null)
+            World.Log.Warning(problem);
+        return streamed;
     }
 }

@@ -54,14 +54,8 @@ public static class SoundCache
     {
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(fingerprint);
-        var clips = new List<AudioClip>(bank.Sounds.Length + bank.JumpSounds.Length + bank.FlyingSounds.Length);
-        clips.AddRange(bank.Sounds);
-        clips.AddRange(bank.JumpSounds);
-        clips.AddRange(bank.FlyingSounds);
-        var size = Magic.Length + 4 + HashSize + 12;
-        foreach (var clip in clips)
-            size += 4 + Encoding.UTF8.GetByteCount(clip.Name) + 12 + clip.Samples.Length * 2;
-        size += HashSize;
+        var clips = InFileOrder(bank);
+        var size = (int)EntryOffset(clips, clips.Count) + HashSize;
 
         var bytes = new byte[size];
         var at = 0;
@@ -96,6 +90,35 @@ public static class SoundCache
         }
         Sha256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
         new AtomicFile(path, SizeLimit).Write(bytes, keepBackup: false);
+    }
+
+    /// <summary>The byte offset in the cache file of <paramref name="bank"/> where the samples of <paramref name="clip"/>, one of its clips, start.</summary>
+    public static long SamplesOffset(SoundBank bank, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        var clips = InFileOrder(bank);
+        var index = clips.IndexOf(clip);
+        if (index < 0)
+            throw new ArgumentException($"Clip '{clip?.Name}' is not in the bank.", nameof(clip));
+        return EntryOffset(clips, index) + 4 + Encoding.UTF8.GetByteCount(clip!.Name) + 12;
+    }
+
+    private static List<AudioClip> InFileOrder(SoundBank bank)
+    {
+        var clips = new List<AudioClip>(bank.Sounds.Length + bank.JumpSounds.Length + bank.FlyingSounds.Length);
+        clips.AddRange(bank.Sounds);
+        clips.AddRange(bank.JumpSounds);
+        clips.AddRange(bank.FlyingSounds);
+        return clips;
+    }
+
+    // Where the entry of clips[count] starts: past the header and every entry before it.
+    private static long EntryOffset(List<AudioClip> clips, int count)
+    {
+        long at = Magic.Length + 4 + HashSize + 12;
+        for (var i = 0; i < count; i++)
+            at += 4 + Encoding.UTF8.GetByteCount(clips[i].Name) + 12 + clips[i].Samples.Length * 2L;
+        return at;
     }
 
     private static (SoundCacheState State, SoundBank? Bank) TryRead(string path, byte[] fingerprint)

@@ -148,6 +148,22 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
             Replace(windSource, wind.Name == nameof(SoundType.WIND_BGM_1) ? bank[SoundType.WIND_BGM_1] : bank[SoundType.WIND_BGM_2]);
     }
 
+    /// <summary>
+    /// Puts in the clips of <paramref name="bank"/>, the same sounds held another way (the long loops playing
+    /// from a file): the music and the wind loop go on from where they are, unheard as a change.
+    /// </summary>
+    public void UseSameSounds(SoundBank bank)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        var old = Resource_Sounds;
+        Resource_Sounds = bank.Sounds;
+        Resource_JumpSounds = bank.JumpSounds;
+        Resource_FlyingSounds = bank.FlyingSounds;
+        Audio_BGM?.ContinueWith(bank[SoundType.BGM]);
+        if (Audio_Wind_BGM is { Clip: { } wind } windSource && Array.IndexOf(old, wind) is var index and >= 0)
+            windSource.ContinueWith(bank.Sounds[index]);
+    }
+
     private static void Replace(AudioSource source, AudioClip clip)
     {
         // A paused loop stays held: it is stopped by the change and started again by the next play.

@@ -251,6 +251,48 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_same_sound_held_another_way_goes_on_from_where_the_main_clip_was(bool paused)
+    {
+        using var sound = new SoundScene();
+        var music = sound.Source("Music", AudioClip.Silent("Theme", 10f), volume: 0.5f, loop: true);
+        music.Play();
+        sound.Host.Step(14);
+        if (paused)
+            music.Pause();
+        var before = music.MainVoice;
+        var same = AudioClip.Silent("Theme", 10f);
+
+        music.ContinueWith(same);
+        var voice = music.MainVoice;
+        var start = sound.Backend.Calls.Single(c => c.Kind == AudioCallKind.Start && c.Voice == voice);
+        sound.Host.Step(3);
+
+        Assert.Same(same, music.Clip);
+        Assert.False(sound.Backend.HasVoice(before));
+        Assert.Equal((0.5f, true), (start.Volume, start.Loop));
+        Assert.Equal(1.4f, start.Position, 3);
+        Assert.Equal(paused, music.IsPaused);
+        Assert.Equal(!paused, sound.Backend.IsSounding(voice));
+        Assert.Equal(paused ? 1.4f : 1.7f, music.Time, 3);
+    }
+
+    [Fact]
+    public void The_same_sound_for_a_main_clip_that_is_not_playing_only_replaces_it()
+    {
+        using var sound = new SoundScene();
+        var music = sound.Source("Music", AudioClip.Silent("Theme", 10f), loop: true);
+        var same = AudioClip.Silent("Theme", 10f);
+
+        music.ContinueWith(same);
+
+        Assert.Same(same, music.Clip);
+        Assert.False(music.IsPlaying);
+        Assert.Empty(sound.Backend.Calls);
+    }
+
+    [Theory]
     [InlineData(44100, 1, 44100, 1f)]
     [InlineData(22050, 2, 44100, 0.5f)]
     [InlineData(8000, 1, 16000, 0.5f)]

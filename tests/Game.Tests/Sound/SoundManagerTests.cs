@@ -337,13 +337,16 @@ public sealed class SoundManagerTests
         Assert.True(arrival.IsDone);
         Assert.True(File.Exists(SoundCache.PathIn(folder)), "the made sounds are kept");
         Directory.Delete(folder, recursive: true);
-        Assert.Same(bank[SoundType.BGM], rig.Music.Clip);
+        // The music and the wind go on from the cache once it is written: the same sounds, held in the file.
+        Assert.Equal((bank[SoundType.BGM].Name, bank[SoundType.BGM].FrameCount), (rig.Music.Clip!.Name, rig.Music.Clip.FrameCount));
+        Assert.NotNull(rig.Music.Clip.File);
         Assert.True(rig.Music.IsPlaying);
         Assert.NotEqual(oldMusicVoice, rig.Music.MainVoice);
         Assert.Equal(SoundManager.RunMusicVolume, rig.Music.Volume);
-        Assert.Same(bank[SoundType.WIND_BGM_1], rig.Wind.Clip);
+        Assert.Equal((bank[SoundType.WIND_BGM_1].Name, bank[SoundType.WIND_BGM_1].FrameCount), (rig.Wind.Clip!.Name, rig.Wind.Clip.FrameCount));
+        Assert.NotNull(rig.Wind.Clip.File);
         Assert.True(rig.Wind.IsPlaying);
-        Assert.Same(bank.Sounds, rig.Manager.Resource_Sounds);
+        Assert.Same(bank[SoundType.JUMP], rig.Manager.Resource_Sounds[(int)SoundType.JUMP - 1]);
         Assert.Same(bank.JumpSounds, rig.Manager.Resource_JumpSounds);
     }
 
@@ -374,6 +377,70 @@ public sealed class SoundManagerTests
         Assert.True(rig.Music.IsPlaying);
         // What the samples held is handed back at the next quiet moment.
         Assert.True(rig.World.GetLocal<MemoryTrim>().Requested);
+    }
+
+    [Theory]
+    [InlineData(false)] // a first start: the sounds are made, then written
+    [InlineData(true)] // the cache was there and was read
+    public void Sounds_arriving_in_a_heard_game_play_their_long_loops_from_the_cache_once_it_is_on_disk(bool cached)
+    {
+        using var rig = new SoundRig().Started();
+        rig.BeginRun();
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-sounds-" + Guid.NewGuid().ToString("N"));
+        var path = SoundCache.PathIn(folder);
+        var made = WithLongMusic(SoundCacheTests.TinyBank(0.3f));
+        if (cached)
+        {
+            Directory.CreateDirectory(folder);
+            SoundCache.Write(path, made, SoundCache.Fingerprint());
+        }
+        var sounds = SoundCache.Load(path, SoundCache.Fingerprint(), () => made);
+        var arrival = SoundBankArrival.Attach(rig.Manager, Task.FromResult(sounds));
+        rig.Host.Step();
+        for (var i = 0; i < 3000 && !arrival.IsDone; i++)
+        {
+            Thread.Sleep(10);
+            rig.Host.Step();
+        }
+
+        try
+        {
+            Assert.True(arrival.IsDone);
+            Assert.Equal(cached ? SoundCacheState.Read : SoundCacheState.Missing, sounds.State);
+            foreach (var type in SoundBank.LongLoops)
+            {
+                var kept = rig.Manager.Resource_Sounds[(int)type - 1];
+                Assert.False(kept.HoldsSamples, kept.Name);
+                var read = new short[kept.FrameCount * kept.Channels];
+                new ClipFileReader(kept).Read(0, read);
+                Assert.True(read.AsSpan().SequenceEqual(made[type].Samples), kept.Name);
+            }
+            for (var i = 0; i < SoundBank.SoundCount; i++)
+            {
+                if (Array.IndexOf(SoundBank.LongLoops, (SoundType)(i + 1)) < 0)
+                    Assert.Same(sounds.Bank.Sounds[i], rig.Manager.Resource_Sounds[i]);
+            }
+            Assert.Same(rig.Manager.Resource_Sounds[(int)SoundType.BGM - 1], rig.Music.Clip);
+            Assert.Same(rig.Manager.Resource_Sounds[(int)SoundType.WIND_BGM_1 - 1], rig.Wind.Clip);
+            Assert.True(rig.Music.IsPlaying);
+            Assert.True(rig.Wind.IsPlaying);
+            Assert.True(rig.World.GetLocal<MemoryTrim>().Requested);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The music long enough to span a few of the blocks its file is read in.
+    private static SoundBank WithLongMusic(SoundBank bank)
+    {
+        var samples = new float[ClipFile.BlockFrames * 3 + 123];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = 0.4f * MathF.Sin(i * 0.013f) * MathF.Sin(i * 0.00021f);
+        var sounds = (AudioClip[])bank.Sounds.Clone();
+        sounds[(int)SoundType.BGM - 1] = new AudioClip(nameof(SoundType.BGM), samples, 1, 22050);
+        return new SoundBank(sounds, bank.JumpSounds, bank.FlyingSounds);
     }
 
     [Fact]
