@@ -126,7 +126,8 @@ public sealed class CrashTests
         Assert.True(rider.PlayerAnimator.GetBool("Fall"));
         rig.Until(() => rider.CurrentState == PlayerState.MOVE, 4f, "the respawn");
         rig.Step();
-        Assert.True(board.IsDestroyed);
+        Assert.False(board.ActiveInHierarchy);
+        Assert.False(board.GetComponent<Rigidbody>()!.IsInSimulation);
         Assert.Null(rider.DestroyBoard);
         Assert.True(rider.SnowBoard_RenderObject.ActiveSelf);
     }
