@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     // once, when the world is made, instead of growing in the steps where a new piece of it is met.
     private const int ReservedPerStepEntries = 256;
     private const int ReservedArbitersPerShard = 8;
+    private const int ReservedContactHolders = 64;
     private const BindingFlags SolverFields = BindingFlags.NonPublic | BindingFlags.Instance;
 
     // The lists of the solver's own entry types, named so that a build that trims keeps their methods.
@@ -38,6 +39,12 @@ public sealed partial class PhysicsWorld
         ReserveEntries(SolverField("sortedSmallConstraints"), SmallConstraintEntries);
         ReserveEntries(SolverField("sortedConstraints"), ConstraintEntries);
         ReserveSweepQueries();
+        // A contact takes a holder from the solver's pool, made anew when more contacts are held at once than ever before.
+        if (SolverField("arbiterPool") is Stack<Arbiter> holders)
+        {
+            while (holders.Count < ReservedContactHolders)
+                holders.Push(new Arbiter());
+        }
         // Contacts are kept in shards by their pair of shapes, each shard filled from empty when a pair first lands in it.
         if (ShardsOf(SolverField("arbiters"), ArbiterShards) is { } shards)
         {

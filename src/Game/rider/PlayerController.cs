@@ -151,6 +151,9 @@ public sealed partial class PlayerController : Component
     // Physics time of the rider, so take-off and landing are timed by the steps that moved it.
     private long _stepTicks;
 
+    // The respawn time whose time-loss text was made ready last.
+    private float _timeLossTextFor = float.NaN;
+
     /// <summary>The rider is under control: the physics step drives it.</summary>
     public bool PlayerControlSwitch { get; set; }
 
@@ -164,9 +167,13 @@ public sealed partial class PlayerController : Component
     public void OnStartAnimationPlay()
     {
         PlayerAnimator.SetBool("Start", true);
-        // The run's respawn time is set by now: the text a crash shows is made before a crash needs it.
-        if (GameManager.Instance is { } game)
-            UIManager.Instance?.PrepareDecreaseTimeText(game.Collision_RespawnTime);
+        // The run's respawn time is set by now: the text a crash shows is made before a crash needs it,
+        // once for each respawn time.
+        if (GameManager.Instance is { } game && game.Collision_RespawnTime != _timeLossTextFor)
+        {
+            _timeLossTextFor = game.Collision_RespawnTime;
+            UIManager.Instance?.PrepareDecreaseTimeText(_timeLossTextFor);
+        }
     }
 
     /// <summary>Start animation event: the rider becomes a falling body and is pushed up once.</summary>
