@@ -19,7 +19,13 @@ if [ ${#builds[@]} -eq 0 ]; then
   builds=("$work/game/Frostline.Desktop.dll")
 fi
 
-stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+# A game that does not end within 5 s of the signal (an audio device that never lets go at exit) is killed.
+stop() {
+  kill "$1" 2>/dev/null || true
+  for _ in $(seq 50); do kill -0 "$1" 2>/dev/null || break; sleep 0.1; done
+  kill -9 "$1" 2>/dev/null || true
+  wait "$1" 2>/dev/null || true
+}
 # The mean of a HUD dump's samples from line FROM on.
 mean_from() { awk -v from="$2" 'NR > from { s += $NF; n++ } END { printf "%.0f", n ? s / n : 0 }' "$1"; }
 

@@ -43,6 +43,42 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    public void The_top_bars_banner_shows_through_its_kept_copy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-banner-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "banner.png");
+        try
+        {
+            var (exit, output) = GameProcess.Run(
+                new[] { "--data-dir", folder, "--autoplay", "--seed", "5", "--screenshot", shot, "--at", "2.5" },
+                withDisplay: true,
+                TimeSpan.FromSeconds(90));
+
+            Assert.True(exit == 0, output);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                // Between the gold pill and the progress pill the banner itself shows: its deep blue at the top (the
+                // scene is not drawn under it, so a copy left empty would show black or the horizon's pale colour),
+                // its white rim at the bottom.
+                var top = Raylib.GetImageColor(image, 340, 2);
+                var rim = Raylib.GetImageColor(image, 340, 80);
+                Assert.True(top.B - top.R > 100 && top.B > 150, $"the banner's top should be deep blue, was {top.R},{top.G},{top.B}");
+                Assert.True(rim.R > 220 && rim.G > 220 && rim.B > 220, $"the banner's rim should be white, was {rim.R},{rim.G},{rim.B}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Once_the_titles_course_is_made_the_window_hands_memory_back_and_logs_it()
     {
         var folder = Path.Combine(Path.GetTempPath(), "frostline-trim-" + Guid.NewGuid().ToString("N"));

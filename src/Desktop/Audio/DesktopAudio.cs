@@ -62,6 +62,24 @@ internal sealed class DesktopAudio : IDisposable
         if (audio.Backend == _backend)
             audio.Backend = null;
         _backend.Dispose();
-        Raylib.CloseAudioDevice();
+        CloseWithin(Raylib.CloseAudioDevice, CloseWait, _world.Log);
+    }
+
+    /// <summary>How long the quit waits for the device to close.</summary>
+    internal static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Runs <paramref name="close"/> and waits at most <paramref name="wait"/> for it: a sound server that stops
+    /// answering can hold a device's close forever, and the way out must not wait on it (the progress is saved
+    /// before). False, and a warning, when the close was left running.
+    /// </summary>
+    internal static bool CloseWithin(Action close, TimeSpan wait, Logger log)
+    {
+        var closing = new Thread(() => close()) { IsBackground = true, Name = "Audio device close" };
+        closing.Start();
+        if (closing.Join(wait))
+            return true;
+        log.Warning($"The audio device did not close within {wait.TotalSeconds:0.#} s; the game quits without waiting for it.");
+        return false;
     }
 }

@@ -9,7 +9,9 @@ namespace Frostline.Desktop;
 /// Opaque pictures drawn on whole pixels (the top bar's banner), kept as last drawn at the size they show and put
 /// on the window each frame one texel a pixel: a software rasteriser reads one texel unfiltered, untinted and
 /// unblended far more cheaply than it filters the scaled picture again. A picture is drawn into its copy again
-/// only when its texture, place, size, colour or fill change.
+/// only when its texture, place, size, colour or fill change. The copy kept is a plain texture: the picture is drawn
+/// into a scratch target that goes once it is copied out, since a software rasteriser finishes all pending drawing
+/// before any draw that reads a texture which was a render target, every frame it is read.
 /// </summary>
 internal sealed unsafe class PictureCopy : IDisposable
 {
@@ -21,6 +23,9 @@ internal sealed unsafe class PictureCopy : IDisposable
 
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> GlTexImage2D =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)GlExports.Find("glTexImage2D");
+
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> GlCopyTexSubImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)GlExports.Find("glCopyTexSubImage2D");
 
     private readonly Slot?[] _slots = new Slot?[Slots];
     private long _frame;
@@ -35,7 +40,7 @@ internal sealed unsafe class PictureCopy : IDisposable
     public bool TryDraw(UiPasses passes, Texture2D texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
         RlColor color, ImageFill fill, float amount)
     {
-        if (!passes.CanCopy || !PixelBox.TryOf(topLeft, bottomLeft, bottomRight, topRight, out var box))
+        if (!passes.CanCopy || GlTexImage2D == null || GlCopyTexSubImage2D == null || !PixelBox.TryOf(topLeft, bottomLeft, bottomRight, topRight, out var box))
             return false;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -93,66 +98,74 @@ internal sealed unsafe class PictureCopy : IDisposable
 
     private sealed class Slot : IDisposable
     {
-        private Texture2D _target;
+        private Texture2D _copy;
         private Key? _key;
 
-        public uint Framebuffer { get; private set; }
-
-        public uint Texture => _target.Id;
+        public uint Texture => _copy.Id;
 
         public long LastFrame { get; set; } = long.MinValue / 2;
 
         public bool Drawn(Key key) => _key == key;
 
-        // Draws the picture into the slot's own target, at the same place within its pixels as on the window.
+        // Draws the picture into a scratch target at the same place within its pixels as on the window, then
+        // copies that into the slot's own texture.
         public bool Draw(UiPasses passes, Texture2D texture, Key key, ImageFill fill, float amount)
         {
             var box = key.Box;
-            if (_target.Width != box.Width || _target.Height != box.Height)
+            if (_copy.Width != box.Width || _copy.Height != box.Height)
             {
                 Dispose();
-                if (!Make(box.Width, box.Height))
+                _copy = MakeTexture(box.Width, box.Height);
+                if (_copy.Id == 0)
                     return false;
             }
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(new RenderTexture2D { Id = Framebuffer, Texture = _target });
-            passes.OpaqueTexture();
-            UiRenderer.Quad(texture, Vector2.Zero, new Vector2(0f, box.Height), new Vector2(box.Width, box.Height), new Vector2(box.Width, 0f),
-                new RlColor((byte)key.Color, (byte)(key.Color >> 8), (byte)(key.Color >> 16), (byte)(key.Color >> 24)), fill, amount);
-            Raylib.EndTextureMode();
+            _key = null;
+            var scratch = MakeTexture(box.Width, box.Height);
+            if (scratch.Id == 0)
+                return false;
+            var framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(framebuffer, scratch.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = framebuffer != 0 && Rlgl.FramebufferComplete(framebuffer);
+            if (complete)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = scratch });
+                passes.OpaqueTexture();
+                UiRenderer.Quad(texture, Vector2.Zero, new Vector2(0f, box.Height), new Vector2(box.Width, box.Height), new Vector2(box.Width, 0f),
+                    new RlColor((byte)key.Color, (byte)(key.Color >> 8), (byte)(key.Color >> 16), (byte)(key.Color >> 24)), fill, amount);
+                Rlgl.DrawRenderBatchActive();
+                // Read from the scratch target while it is bound: row for row, both count from the bottom.
+                Rlgl.EnableTexture(_copy.Id);
+                GlCopyTexSubImage2D(Texture2DTarget, 0, 0, 0, 0, 0, box.Width, box.Height);
+                Rlgl.DisableTexture();
+                Raylib.EndTextureMode();
+            }
+            if (framebuffer != 0)
+                Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(scratch.Id);
+            if (!complete)
+                return false;
             _key = key;
             return true;
         }
 
-        private bool Make(int width, int height)
+        // Laid out like the window's own pixels (blue first), so copying it onto the window is a plain copy.
+        private static Texture2D MakeTexture(int width, int height)
         {
             var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)
-                return false;
-            // Laid out like the window's own pixels (blue first), so copying it onto the window is a plain copy.
-            if (GlTexImage2D != null)
-            {
-                Rlgl.EnableTexture(id);
-                GlTexImage2D(Texture2DTarget, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
-                Rlgl.DisableTexture();
-            }
-            _target = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Framebuffer = Rlgl.LoadFramebuffer();
-            Rlgl.FramebufferAttach(Framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (Framebuffer != 0 && Rlgl.FramebufferComplete(Framebuffer))
-                return true;
-            Dispose();
-            return false;
+                return default;
+            Rlgl.EnableTexture(id);
+            GlTexImage2D(Texture2DTarget, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
+            Rlgl.DisableTexture();
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
 
         public void Dispose()
         {
-            if (Framebuffer != 0)
-                Rlgl.UnloadFramebuffer(Framebuffer);
-            if (_target.Id != 0)
-                Rlgl.UnloadTexture(_target.Id);
-            Framebuffer = 0;
-            _target = default;
+            if (_copy.Id != 0)
+                Rlgl.UnloadTexture(_copy.Id);
+            _copy = default;
             _key = null;
         }
     }

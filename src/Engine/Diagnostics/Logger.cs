@@ -34,9 +34,13 @@ public sealed class Logger
     /// <summary>Writes a line at the given level to every sink.</summary>
     public void Write(LogLevel level, string text)
     {
-        _captured?.Add(new LogLine(level, text));
-        for (var i = 0; i < _sinks.Count; i++)
-            _sinks[i].Write(level, text);
+        // Lines can come from other threads (the driver's and the audio device's callbacks); one at a time.
+        lock (_sinks)
+        {
+            _captured?.Add(new LogLine(level, text));
+            for (var i = 0; i < _sinks.Count; i++)
+                _sinks[i].Write(level, text);
+        }
     }
 
     /// <summary>Whether a captured line of the level has exactly this text.</summary>
