@@ -99,7 +99,11 @@ public static class CourseRunProbe
             totalBytes += bytes;
             maxSolver = Math.Max(maxSolver, solverFrame);
             if (bytes == 0 && solverFrame > 0)
+            {
                 solverOnly++;
+                if (Environment.GetEnvironmentVariable("COURSE_PROBE_TRACE") == "1")
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frames}: {solverFrame} B in the solver only, rider {rider.CurrentState}, contacts {PhysicsWorld.Of(world).ContactCount}, z {rider.PlayerObject.Transform.Position.Z:0.0}"));
+            }
             if (bytes > 0)
             {
                 allocating++;

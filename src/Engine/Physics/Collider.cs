@@ -23,6 +23,11 @@ public abstract class Collider : Component
     private Vector3 _shapeScale = Vector3.One;
     private Quaternion _axisRotation = Quaternion.Identity;
 
+    // The shape built last and the scale it was built for: a collider switched back on unchanged joins
+    // with it again instead of making a new one.
+    private RigidBodyShape? _core;
+    private Vector3 _coreScale;
+
     private protected Collider()
     {
     }
@@ -96,19 +101,41 @@ public abstract class Collider : Component
         _shapeScale = scale;
         OffsetPosition = offset;
         OffsetRotation = rotation;
-        var core = CreateConvexShape(PoseMath.Abs(scale), out _axisRotation);
-        if (core == null)
+        var made = false;
+        if (_core == null || scale != _coreScale || !PhysicsWorld.ShapeIdsRenewable)
+        {
+            _core = CreateConvexShape(PoseMath.Abs(scale), out _axisRotation);
+            _coreScale = scale;
+            _wrapper = null;
+            made = true;
+        }
+        if (_core == null)
             return;
         var translation = offset + Vector3.Transform(_center * scale, rotation);
         var turn = rotation * _axisRotation;
+        RigidBodyShape joining;
         if (!alwaysWrap && translation == Vector3.Zero && turn == Quaternion.Identity)
         {
             _wrapper = null;
-            into.Add(core);
-            return;
+            joining = _core;
         }
-        _wrapper = new TransformedShape(core, PoseMath.ToJitter(translation), JMatrix.CreateFromQuaternion(PoseMath.ToJitter(turn)));
-        into.Add(_wrapper);
+        else if (_wrapper == null)
+        {
+            _wrapper = new TransformedShape(_core, PoseMath.ToJitter(translation), JMatrix.CreateFromQuaternion(PoseMath.ToJitter(turn)));
+            joining = _wrapper;
+            made = true;
+        }
+        else
+        {
+            _wrapper.Translation = PoseMath.ToJitter(translation);
+            _wrapper.Transformation = JMatrix.CreateFromQuaternion(PoseMath.ToJitter(turn));
+            joining = _wrapper;
+        }
+        // The solver orders the two sides of a contact by their shapes' ids: a kept shape takes a new id
+        // as it joins, so its contacts come out as those of a shape made now.
+        if (!made)
+            PhysicsWorld.RenewShapeId(joining);
+        into.Add(joining);
     }
 
     /// <summary>Moves an attached shape to a new offset within its body (a child collider whose object moved).</summary>
@@ -134,5 +161,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>Rebuilds the collider in the simulation after its shape or kind changed.</summary>
-    private protected void ShapeChanged() => _physics?.Rebuild(this);
+    private protected void ShapeChanged()
+    {
+        _core = null;
+        _wrapper = null;
+        _physics?.Rebuild(this);
+    }
 }

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     // once, when the world is made, instead of growing in the steps where a new piece of it is met.
     private const int ReservedPerStepEntries = 256;
     private const int ReservedArbitersPerShard = 8;
+    private const int ReservedContactHolders = 64;
     private const BindingFlags SolverFields = BindingFlags.NonPublic | BindingFlags.Instance;
 
     // The lists of the solver's own entry types, named so that a build that trims keeps their methods.
@@ -37,6 +38,13 @@ public sealed partial class PhysicsWorld
         ReserveEntries(SolverField("sortedContacts"), ContactEntries);
         ReserveEntries(SolverField("sortedSmallConstraints"), SmallConstraintEntries);
         ReserveEntries(SolverField("sortedConstraints"), ConstraintEntries);
+        ReserveSweepQueries();
+        // A contact takes a holder from the solver's pool, made anew when more contacts are held at once than ever before.
+        if (SolverField("arbiterPool") is Stack<Arbiter> holders)
+        {
+            while (holders.Count < ReservedContactHolders)
+                holders.Push(new Arbiter());
+        }
         // Contacts are kept in shards by their pair of shapes, each shard filled from empty when a pair first lands in it.
         if (ShardsOf(SolverField("arbiters"), ArbiterShards) is { } shards)
         {
@@ -44,6 +52,36 @@ public sealed partial class PhysicsWorld
                 shard.EnsureCapacity(ReservedArbitersPerShard);
         }
     }
+
+    // The solver sweeps each fast shape with a query object of its own, made the first time that many
+    // shapes are swept at once (a thrown board next to the rider), and lists the query's hits.
+    private const int ReservedSweptShapes = 4;
+    private const int ReservedSweepHits = 32;
+    private const string SweepQueryType = "Jitter2.World+CcdQuery, Jitter2";
+    private const string SweepHits = "System.Collections.Generic.List`1[[Jitter2.World+CcdHit, Jitter2]], System.Private.CoreLib";
+
+    private void ReserveSweepQueries()
+    {
+        if (SolverField("ccdQueries") is not System.Collections.IList queries)
+            return;
+        var type = QueryType(SweepQueryType);
+        if (type == null || queries.GetType().GetGenericArguments() is not [var item] || item != type)
+            return;
+        var hits = type.GetField("Hits");
+        while (queries.Count < ReservedSweptShapes)
+        {
+            var query = Activator.CreateInstance(type, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, null, [_solver], null);
+            if (query == null)
+                return;
+            ReserveEntries(hits?.GetValue(query), SweepHits, ReservedSweepHits);
+            queries.Add(query);
+        }
+    }
+
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields)]
+    private static Type? QueryType(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields)] string name) =>
+        Type.GetType(name);
 
     private object? SolverField(string name) => typeof(Jitter2.World).GetField(name, SolverFields)?.GetValue(_solver);
 
@@ -66,12 +104,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void ReserveEntries(object? buffer, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] string listType)
+    private static void ReserveEntries(object? buffer, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] string listType,
+        int entries = ReservedPerStepEntries)
     {
         var type = Type.GetType(listType);
         if (type == null || buffer == null || buffer.GetType() != type)
             return;
-        type.GetMethod(nameof(List<int>.EnsureCapacity), [typeof(int)])?.Invoke(buffer, [ReservedPerStepEntries]);
+        type.GetMethod(nameof(List<int>.EnsureCapacity), [typeof(int)])?.Invoke(buffer, [entries]);
     }
 
     private static Dictionary<ArbiterKey, Arbiter>[]? ShardsOf(object? arbiters,

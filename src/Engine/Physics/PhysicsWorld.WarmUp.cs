@@ -40,6 +40,13 @@ public sealed partial class PhysicsWorld
             rider.AddComponent<CapsuleCollider>().Material = new PhysicsMaterial { FrictionCombine = FrictionCombine.Minimum };
             rider.AddComponent<PhysicsWarmUpListener>();
 
+            // A second moving body against the rider, that parts from it below: the solver keeps bodies that
+            // touch in one group and splits the group again, with lists of its own made the first time.
+            var block = world.CreateObject("Block");
+            block.Transform.LocalPosition = new Vector3(0f, 1f, 0.7f);
+            block.AddComponent<Rigidbody>().UseGravity = false;
+            block.AddComponent<BoxCollider>();
+
             var ball = world.CreateObject("Ball");
             ball.Transform.LocalPosition = new Vector3(3f, 2f, 2f);
             ball.AddComponent<Rigidbody>().Drag = 1f;
@@ -48,6 +55,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < 40; i++)
         {
             world.Frame(Clock.DefaultFixedStep);
+            if (i == 10)
+                world.Find("Block")!.GetComponent<BoxCollider>()!.Enabled = false;
             if (i == 20)
             {
                 var rider = world.Find("Rider")!;

@@ -91,32 +91,24 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
     {
         if (rigidbody.Body != null)
             return;
+        // A body switched off before comes back with the solver body it had.
+        var record = rigidbody.ParkedBody ?? MakeBody(rigidbody);
+        rigidbody.ParkedBody = null;
         PoseMath.WorldPose(rigidbody.Transform, out var position, out var rotation);
-        var body = _solver.CreateRigidBody();
+        var body = record.Body;
         body.Position = PoseMath.ToJitter(position);
         body.Orientation = PoseMath.ToJitter(rotation);
-        body.AffectedByGravity = false;
-        // A sleeping body drops out of the pair filter, and with it trigger exits; ours never sleep.
-        // (Keeping the world from sleeping instead would wake the static colliders too, at twice the cost.)
-        body.DeactivationTime = TimeSpan.MaxValue;
-        body.Damping = (0f, 0f);
-        body.Friction = 0f;
-        body.Restitution = 0f;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.EnableCcd = rigidbody.ContinuousCollision;
         ApplyFreeze(body, rigidbody.FreezeRotation);
-        ReserveContacts(body, MostReservedContacts);
         if (!rigidbody.IsKinematic)
         {
             body.Velocity = PoseMath.ToJitter(rigidbody.StoredVelocity);
             body.AngularVelocity = PoseMath.ToJitter(rigidbody.StoredAngularVelocity);
         }
-        var record = new PhysicsBody(this, body, rigidbody, rigidbody.Transform)
-        {
-            SyncedPosition = position,
-            SyncedRotation = rotation,
-            Index = _bodies.Count,
-        };
+        record.SyncedPosition = position;
+        record.SyncedRotation = rotation;
+        record.Index = _bodies.Count;
         _bodies.Add(record);
         rigidbody.Body = record;
         UpdateMass(record);
@@ -131,12 +123,37 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         _colliderScratch.Clear();
     }
 
-    /// <summary>Takes a rigid body out of the simulation; its colliders that are still on go to the next owner.</summary>
+    private PhysicsBody MakeBody(Rigidbody rigidbody)
+    {
+        var body = _solver.CreateRigidBody();
+        body.AffectedByGravity = false;
+        // A sleeping body drops out of the pair filter, and with it trigger exits; ours never sleep.
+        // (Keeping the world from sleeping instead would wake the static colliders too, at twice the cost.)
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.Damping = (0f, 0f);
+        body.Friction = 0f;
+        body.Restitution = 0f;
+        ReserveContacts(body, MostReservedContacts);
+        return new PhysicsBody(this, body, rigidbody, rigidbody.Transform);
+    }
+
+    /// <summary>Takes a rigid body out of the simulation for good; its colliders that are still on go to the next owner.</summary>
     internal void RemoveBody(Rigidbody rigidbody)
     {
+        if (rigidbody.ParkedBody is { } parked)
+        {
+            _solver.Remove(parked.Body);
+            rigidbody.ParkedBody = null;
+        }
         var record = rigidbody.Body;
         if (record == null)
             return;
+        TakeOut(rigidbody, record);
+        _solver.Remove(record.Body);
+    }
+
+    private void TakeOut(Rigidbody rigidbody, PhysicsBody record)
+    {
         _colliderScratch.Clear();
         _colliderScratch.AddRange(record.Colliders);
         for (var i = 0; i < _colliderScratch.Count; i++)
@@ -148,7 +165,6 @@ public sealed partial class PhysicsWorld : IWorldSystem, IBroadPhaseFilter, INar
         }
         _colliderScratch.Clear();
         RemoveContactsOf(record.Body);
-        _solver.Remove(record.Body);
         RemoveAt(_bodies, record);
         rigidbody.Body = null;
         rigidbody.PendingForce = Vector3.Zero;

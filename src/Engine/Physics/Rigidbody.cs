@@ -132,10 +132,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Whether the body is in the simulation (it is while the component is active and enabled).</summary>
+    /// <summary>Whether the body is in the simulation (it is while the component is active and enabled; switched off, it keeps its solver body for the next time).</summary>
     public bool IsInSimulation => Body != null;
 
     internal PhysicsBody? Body { get; set; }
+
+    /// <summary>The solver body kept while the component is off, for when it is switched on again.</summary>
+    internal PhysicsBody? ParkedBody { get; set; }
 
     /// <summary>Force waiting for the next step, in newtons.</summary>
     internal Vector3 PendingForce { get; set; }
@@ -181,9 +184,20 @@ public sealed class Rigidbody : Component
             _velocity = PoseMath.ToNumerics(Body.Body.Velocity);
             _angularVelocity = PoseMath.ToNumerics(Body.Body.AngularVelocity);
         }
-        _physics?.RemoveBody(this);
+        _physics?.ParkBody(this);
     }
 
     /// <inheritdoc />
     protected internal override void OnDestroyed() => _physics?.RemoveBody(this);
+
+    /// <summary>
+    /// Makes ahead the solver body (while the component is off) and the shapes of the colliders moving
+    /// with it that are off, so that switching them on in the middle of play makes nothing new (a thrown
+    /// board kept ready for a crash, a collider that is only on after one).
+    /// </summary>
+    public void Prepare()
+    {
+        _physics ??= PhysicsWorld.Of(World);
+        _physics.Prepare(this);
+    }
 }

@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     private const float BlinkHigh = 1.0f;
     private const float BlinkLow = 0.4f;
 
+    private SceneObject? _looseBoard;
+    private bool _parkBoard;
+
     /// <summary>
     /// The crash. <paramref name="movePos"/> is the z to respawn at, or −1 for a point 7 ahead of the crash;
     /// <paramref name="isGameEnd"/> keeps the rider down for good. A report while already down only moves
@@ -76,26 +79,72 @@ public sealed partial class PlayerController
 
     private void SpawnLooseBoard()
     {
-        // A game-ending crash while already down makes a second board; the first must not stay behind.
-        if (DestroyBoard != null)
-            World.Destroy(DestroyBoard);
+        // A game-ending crash while already down throws the board again; it is not left where it lay.
+        var board = LooseBoard();
+        if (board == null)
+            return;
+        if (board.ActiveSelf)
+            board.SetActive(false);
+        _parkBoard = false;
         var tables = TableManager.Instance!;
-        var board = World.Instantiate(tables.Prefab_SnowBoard!, SnowBoard_PivotTrf.SceneObject);
         // The board that flies is the character's own, not the template's.
         if (tables.CharacterObject_Dictionary.TryGetValue(GameManager.Instance!.Player_CharacterIndex, out var model)
             && model.Transform.Find(CharacterModels.Board)?.SceneObject.GetComponent<MeshRenderer>() is { } own
             && board.GetComponent<MeshRenderer>() is { } thrown)
             thrown.Mesh = own.Mesh;
+        // Thrown from the pivot under the rider as it is at the crash, then left to the world.
         var t = board.Transform;
+        t.SetParent(SnowBoard_PivotTrf, keepWorldPose: false);
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;
-        PlayerCenter.LocalRotation = Quaternion.Identity;
         t.LocalScale = Vector3.One;
-        t.SetParent(GameManager.Instance!.Transform, keepWorldPose: true);
+        // It flies off with the rider's speed and no spin, not with what it had when it was put away.
         var body = board.GetComponent<Rigidbody>();
         if (body != null)
+        {
             body.Velocity = PlayerRigid.Velocity;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        board.SetActive(true);
+        PlayerCenter.LocalRotation = Quaternion.Identity;
+        t.SetParent(GameManager.Instance!.Transform, keepWorldPose: true);
         DestroyBoard = board;
+    }
+
+    /// <summary>
+    /// The one loose board, made with the rider and kept off between crashes with its physics ready, so a
+    /// crash makes nothing.
+    /// </summary>
+    private SceneObject? LooseBoard()
+    {
+        if (_looseBoard is { IsDestroyed: false })
+            return _looseBoard;
+        if (TableManager.Instance?.Prefab_SnowBoard is not { } template || GameManager.Instance is not { } game)
+            return null;
+        // Made where it is thrown from, so that spot has room for it, and put away with the game.
+        _looseBoard = World.Instantiate(template, SnowBoard_PivotTrf.SceneObject);
+        _looseBoard.SetActive(false);
+        _looseBoard.Transform.SetParent(game.Transform, keepWorldPose: false);
+        _looseBoard.GetComponent<Rigidbody>()?.Prepare();
+        return _looseBoard;
+    }
+
+    /// <summary>Takes the loose board away at the end of the frame, as a destroyed object would go.</summary>
+    private void TakeBoardAway()
+    {
+        if (DestroyBoard == null)
+            return;
+        DestroyBoard = null;
+        _parkBoard = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateFrame()
+    {
+        if (!_parkBoard)
+            return;
+        _parkBoard = false;
+        _looseBoard?.SetActive(false);
     }
 
     private void DownStep(float dt)

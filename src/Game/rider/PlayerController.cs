@@ -151,6 +151,9 @@ public sealed partial class PlayerController : Component
     // Physics time of the rider, so take-off and landing are timed by the steps that moved it.
     private long _stepTicks;
 
+    // The respawn time whose time-loss text was made ready last.
+    private float _timeLossTextFor = float.NaN;
+
     /// <summary>The rider is under control: the physics step drives it.</summary>
     public bool PlayerControlSwitch { get; set; }
 
@@ -161,7 +164,17 @@ public sealed partial class PlayerController : Component
     public int RotateCombo { get; set; }
 
     /// <summary>Plays the start animation, whose events push the rider off and hand over control.</summary>
-    public void OnStartAnimationPlay() => PlayerAnimator.SetBool("Start", true);
+    public void OnStartAnimationPlay()
+    {
+        PlayerAnimator.SetBool("Start", true);
+        // The run's respawn time is set by now: the text a crash shows is made before a crash needs it,
+        // once for each respawn time.
+        if (GameManager.Instance is { } game && game.Collision_RespawnTime != _timeLossTextFor)
+        {
+            _timeLossTextFor = game.Collision_RespawnTime;
+            UIManager.Instance?.PrepareDecreaseTimeText(_timeLossTextFor);
+        }
+    }
 
     /// <summary>Start animation event: the rider becomes a falling body and is pushed up once.</summary>
     public void OnStartJump()
@@ -245,11 +258,7 @@ public sealed partial class PlayerController : Component
         Player_PhysicMaterial.DynamicFriction = 0f;
         Player_PhysicMaterial.FrictionCombine = FrictionCombine.Minimum;
 
-        if (DestroyBoard != null)
-        {
-            World.Destroy(DestroyBoard);
-            DestroyBoard = null;
-        }
+        TakeBoardAway();
         if (isPlaying)
             OnStartAnimationPlay();
         PlayerCenter.LocalRotation = Quaternion.Identity;
@@ -269,6 +278,10 @@ public sealed partial class PlayerController : Component
         CharacterTitleState.EulerAngles = GameManager.GetNormalizeAngle(CharacterTitleState.EulerAngles);
         OnInitPlayerData(false, false);
         PlayerRigid.MaxAngularVelocity = 1000f;
+        // What a crash needs is made now, not in the middle of the run: the loose board and the fallen
+        // body's collider.
+        LooseBoard();
+        PlayerRigid.Prepare();
     }
 
     /// <summary>The driver: under control the rider is pushed, steered, clamped and leaned; otherwise it slides out, waits or slows down.</summary>
@@ -294,7 +307,11 @@ public sealed partial class PlayerController : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroyed() => TutorialCallback = null;
+    protected override void OnDestroyed()
+    {
+        TutorialCallback = null;
+        _looseBoard = null;
+    }
 
     private static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : float.IsNaN(value) ? 0f : value;
 

@@ -11,6 +11,7 @@ internal sealed class HudTextPool
     // A few of a kind are on screen at most; room for them from the start.
     private readonly Stack<FloatingText> _idle = new(8);
     private readonly UIManager _ui;
+    private int _made;
 
     public HudTextPool(UIManager ui, ObjectTemplate template)
     {
@@ -40,8 +41,19 @@ internal sealed class HudTextPool
             idle.Label.Color = idle.Color;
             return idle;
         }
+        _made++;
         var made = _ui.World.Instantiate(Template, panel.SceneObject);
         return new FloatingText(this, made, made.GetComponentInChildren<Text>(includeInactive: true)!);
+    }
+
+    /// <summary>Makes a first text under <paramref name="panel"/>, showing <paramref name="content"/>, and puts it away; once one is made, nothing.</summary>
+    public void Prepare(Transform panel, string content)
+    {
+        if (_made > 0)
+            return;
+        var text = Take(panel);
+        text.Label.Content = content;
+        Return(text);
     }
 
     private void Return(FloatingText text)

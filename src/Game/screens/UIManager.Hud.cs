@@ -185,6 +185,10 @@ public sealed partial class UIManager
         Tween.Scale(t, 0.3f, 1f).Eased(Ease.OutBack).WhenDone(PutAwayAfterHold, shown);
     }
 
+    /// <summary>Makes the time-loss text of <paramref name="value"/> seconds ahead, waiting off the HUD, so a crash makes none.</summary>
+    public void PrepareDecreaseTimeText(float value) =>
+        TextPool(ref _decreaseTimeTexts, Prefab_DecreaseTimeText).Prepare(InGamePanel, CachedSecondsText('-', value));
+
     /// <summary>Shows a landing grade by the rider: 0 bad, 1 good, anything else perfect.</summary>
     public void DrawSuperJumpText(int grade)
     {
@@ -320,5 +324,12 @@ public sealed partial class UIManager
         Top_SliderHandle = null!;
         Array.Clear(CheckPointImgae);
         CheckPointImgae = null!;
+        _addTimeTexts = null;
+        _checkPointTexts = null;
+        _decreaseTimeTexts = null;
+        _badTexts = null;
+        _goodTexts = null;
+        _perfectTexts = null;
+        _idleEffects = null;
     }
 }

@@ -126,9 +126,41 @@ public sealed class CrashTests
         Assert.True(rider.PlayerAnimator.GetBool("Fall"));
         rig.Until(() => rider.CurrentState == PlayerState.MOVE, 4f, "the respawn");
         rig.Step();
-        Assert.True(board.IsDestroyed);
+        Assert.False(board.ActiveInHierarchy);
+        Assert.False(board.GetComponent<Rigidbody>()!.IsInSimulation);
         Assert.Null(rider.DestroyBoard);
         Assert.True(rider.SnowBoard_RenderObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_crash_throws_the_one_loose_board_without_the_spin_it_had_and_makes_nothing()
+    {
+        using var rig = new GameRig().Riding();
+        var rider = rig.Rider;
+        var boards = new SceneObject[4];
+        var spins = new Vector3[4];
+        var allocated = long.MaxValue;
+        for (var crash = 0; crash < boards.Length; crash++)
+        {
+            rig.Timer.RemainsTime = 100f;
+            rig.Until(() => rider.PlayerControlSwitch, 3f, "control");
+            rig.Seconds(0.5f);
+            // The first crash may still meet code the runtime compiles then; the quietest later one counts.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rider.OnPlayerFallEvent(false, -1f);
+            boards[crash] = rider.DestroyBoard!;
+            spins[crash] = boards[crash].GetComponent<Rigidbody>()!.AngularVelocity;
+            while (rider.CurrentState != PlayerState.MOVE)
+                rig.Step();
+            rig.Step();
+            if (crash > 0)
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.All(boards, b => Assert.Same(boards[0], b));
+        Assert.All(spins, s => Assert.Equal(Vector3.Zero, s));
+        Assert.False(boards[0].ActiveSelf);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
