@@ -95,6 +95,48 @@ public sealed class ArtKitTests
         }
     }
 
+    [Theory]
+    // tile length, water gap from and to (none when equal)
+    [InlineData(160f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(30f, 12f, 18f)]
+    [InlineData(100f, 36f, 46f)]
+    public void Ground_stretches_are_the_tile_up_close_and_fewer_facets_on_the_same_edges_far(float length, float gapFrom, float gapTo)
+    {
+        var tile = gapTo > gapFrom ? ArtKit.WaterGap(length, gapFrom, gapTo, 7) : ArtKit.GroundTile(length, 7);
+        var stretches = ArtKit.GroundStretches(length, 7, gapFrom, gapTo);
+
+        Assert.Equal(Triangles(tile).Order(), stretches.SelectMany(s => Triangles(s.Near)).Order());
+        var start = 0f;
+        foreach (var (near, far, from, to) in stretches)
+        {
+            Assert.Equal(start, from);
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{far.Name}: {far.TriangleCount} of {near.TriangleCount}");
+            Assert.NotEmpty(Edge(near, to));
+            Assert.Equal(Edge(near, from), Edge(far, from));
+            Assert.Equal(Edge(near, to), Edge(far, to));
+            Assert.True(Vector3.Max(far.BoundsMax, near.BoundsMax) == near.BoundsMax && Vector3.Min(far.BoundsMin, near.BoundsMin) == near.BoundsMin, $"{far.Name} reaches out of its stretch");
+            start = to;
+        }
+        Assert.Equal(length, start, 3);
+
+        static IEnumerable<string> Triangles(Mesh mesh) =>
+            Enumerable.Range(0, mesh.TriangleCount).Select(t => string.Join(' ', Enumerable.Range(0, 3).Select(k => mesh.Positions[mesh.Indices[t * 3 + k]])) + " " + mesh.Colors[mesh.Indices[t * 3]]);
+
+        // The banks' and snowfields' corners along a line across the tile, where a neighbour joins.
+        static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
+        {
+            var points = new SortedSet<(float, float)>();
+            foreach (var p in mesh.Positions)
+            {
+                if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
+                    points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
+            }
+            return points;
+        }
+    }
+
     [Fact]
     public void The_course_surface_is_level_at_zero_between_the_banks()
     {
