@@ -137,6 +137,41 @@ public sealed class ArtKitTests
         }
     }
 
+    [Theory]
+    [InlineData(160f)]
+    [InlineData(30f)]
+    [InlineData(10f)]
+    public void A_far_stretch_has_no_crack(float length)
+    {
+        foreach (var (_, far, from, to) in ArtKit.GroundStretches(length, 11))
+        {
+            // Every edge of the surface inside the stretch is shared by two facets (the ice lips lie on top, apart).
+            var edges = new Dictionary<(Vector3, Vector3), int>();
+            foreach (var t in Triangles(far).Where(t => !IsLip(t)))
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    var (a, b) = (t[k], t[(k + 1) % 3]);
+                    var key = a.X < b.X || (a.X == b.X && a.Z < b.Z) ? (a, b) : (b, a);
+                    edges[key] = edges.GetValueOrDefault(key) + 1;
+                }
+            }
+            var open = edges.Where(e => e.Value == 1).Select(e => e.Key)
+                .Where(e => !(OnLine(e, p => p.Z, from) || OnLine(e, p => p.Z, to) || OnLine(e, p => MathF.Abs(p.X), far.BoundsMax.X)));
+            Assert.Empty(open);
+            Assert.DoesNotContain(edges, e => e.Value > 2);
+        }
+
+        static bool OnLine((Vector3 A, Vector3 B) e, Func<Vector3, float> of, float value) =>
+            MathF.Abs(of(e.A) - value) < 1e-3f && MathF.Abs(of(e.B) - value) < 1e-3f;
+
+        static IEnumerable<Vector3[]> Triangles(Mesh mesh) =>
+            Enumerable.Range(0, mesh.TriangleCount).Select(t => new[] { mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]] });
+
+        // The lip's corners sit a little inside and outside the course's edge, where no column of the ground runs.
+        static bool IsLip(Vector3[] corners) => corners.Any(p => MathF.Abs(MathF.Abs(p.X) - ArtKit.CourseWidth * 0.5f) is > 1e-3f and < 0.5f);
+    }
+
     [Fact]
     public void The_course_surface_is_level_at_zero_between_the_banks()
     {

@@ -164,7 +164,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             if (opacity < 0.999f)
             {
-                _transparent.Add(new TransparentDraw(r, matrix, Vector3.DistanceSquared(center, _view.Position)));
+                _transparent.Add(new TransparentDraw(r, mesh, matrix, Vector3.DistanceSquared(center, _view.Position)));
                 continue;
             }
             DrawMesh(mesh, matrix, material?.Tint.WithAlpha(1f) ?? EngineColor.White, material?.Unlit ?? false);
@@ -186,7 +186,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             {
                 var t = _transparent[i];
                 var material = t.Renderer.SharedMaterial!;
-                DrawMesh(t.Renderer.Mesh!, t.World, material.Tint.WithAlpha(material.Opacity), material.Unlit);
+                DrawMesh(t.Mesh, t.World, material.Tint.WithAlpha(material.Opacity), material.Unlit);
                 _frameStats.MeshesDrawn++;
             }
             Rlgl.EnableDepthMask();
