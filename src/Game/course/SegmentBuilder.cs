@@ -33,8 +33,9 @@ public sealed class SegmentBuilder
     // How far past the end point's line its arch stands.
     private const float ArchPastLine = 8f;
 
-    // Past this distance a ground stretch's rows of facets are a few pixels tall, and its far form is drawn.
-    private const float GroundFarFrom = 40f;
+    // Past this distance a ground stretch's rows of facets are two or three pixels tall and the fog sets in:
+    // its far form is drawn there.
+    private const float GroundFarFrom = 60f;
 
     private static readonly Material CourseMaterial = new("Course", Color.White);
 
