@@ -81,18 +81,19 @@ public sealed class ArtKitTests
         Assert.Equal(Edge(water, 30f), Edge(next, 0f));
         // The bank that closes the course's first tile has the same profile along its top.
         Assert.Equal(Edge(next, 0f), Edge(ArtKit.CourseHeadFace(), 0f));
+    }
 
-        static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
+    // The banks' and snowfields' corners along a line across a tile, where a neighbour joins.
+    private static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
+    {
+        var points = new SortedSet<(float, float)>();
+        foreach (var p in mesh.Positions)
         {
-            var points = new SortedSet<(float, float)>();
-            foreach (var p in mesh.Positions)
-            {
-                // The rideable strip and banks, not the ice lip and props that sit on them.
-                if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
-                    points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
-            }
-            return points;
+            // The rideable strip and banks, not the ice lip and props that sit on them.
+            if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
+                points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
         }
+        return points;
     }
 
     [Theory]
@@ -123,18 +124,6 @@ public sealed class ArtKitTests
 
         static IEnumerable<string> Triangles(Mesh mesh) =>
             Enumerable.Range(0, mesh.TriangleCount).Select(t => string.Join(' ', Enumerable.Range(0, 3).Select(k => mesh.Positions[mesh.Indices[t * 3 + k]])) + " " + mesh.Colors[mesh.Indices[t * 3]]);
-
-        // The banks' and snowfields' corners along a line across the tile, where a neighbour joins.
-        static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
-        {
-            var points = new SortedSet<(float, float)>();
-            foreach (var p in mesh.Positions)
-            {
-                if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
-                    points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
-            }
-            return points;
-        }
     }
 
     [Theory]
