@@ -41,7 +41,7 @@ public static partial class ArtKit
     /// is above <paramref name="gapStart"/>), cut along z into stretches of about <see cref="GroundStretchLength"/>
     /// metres, each also in a far form for where its rows of facets are a few pixels tall: every
     /// <see cref="FarRowsMerged"/> rows as one, through the same corners, so a stretch joins its neighbours
-    /// in either form. The near forms together hold the tile's own triangles, in its order.
+    /// in either form. The near forms together hold the tile's own triangles.
     /// </summary>
     public static GroundStretch[] GroundStretches(float length, int seed, float gapStart = 0f, float gapEnd = 0f, float width = CourseWidth)
     {
