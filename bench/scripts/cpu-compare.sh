@@ -5,7 +5,8 @@
 # /proc/PID/stat, frames and frame times from the GL driver's own counters (GALLIUM_HUD dumped to a
 # folder, the same for both games). PAIRS pairs (default 3) are run one after the other, so the
 # machine's load is the same for both; the table ends with the median of each column.
-# Needs: xvfb, xdotool, extremetuxracer (apt-get install xvfb xdotool extremetuxracer).
+# Both games have a sound device: a null sink of the script's own sound server.
+# Needs: xvfb, xdotool, extremetuxracer, pulseaudio (apt-get install xvfb xdotool extremetuxracer pulseaudio pulseaudio-utils).
 # Environment: SECONDS_MEASURED (default 30), PAIRS (default 3), SHOTS_DIR (keep a picture of each run),
 # GAME_DLL (measure that build of the game instead of publishing this checkout: a Frostline.Desktop.dll is run
 # with dotnet, a published Frostline.Desktop executable as it is).
@@ -16,6 +17,7 @@ pairs=${PAIRS:-3}
 shots=${SHOTS_DIR:-}
 [ -n "$shots" ] && mkdir -p "$shots"
 source bench/scripts/measure-common.sh
+start_sound_server
 game=${GAME_DLL:-}
 if [ -z "$game" ]; then
   # The build players get: published, compiled ahead to native code.
@@ -101,8 +103,7 @@ run_frostline() { # pair -> result line in $work/frostline-PAIR.result
 run_tuxracer() { # pair -> result line in $work/tuxracer-PAIR.result
   start_display
   local hud="$work/hud-t$1"; mkdir -p "$hud" "$work/etr-$1"
-  # No sound device: a sound server of someone else's on the machine must not hold up its loading.
-  HOME="$work/etr-$1" SDL_AUDIODRIVER=dummy ALSOFT_DRIVERS=null GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
+  HOME="$work/etr-$1" GALLIUM_HUD=fps,frametime GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR="$hud" \
     "$etr" >/dev/null 2>&1 &
   local pid=$!; pids+=("$pid")
   press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "$2"; }

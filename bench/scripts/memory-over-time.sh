@@ -3,7 +3,7 @@
 # build given runs at the same time as the others (so the machine's load is the same for all), on a display
 # of its own, and is sampled from /proc/PID every INTERVAL seconds. Prints resident megabytes per build at
 # each sample, then, for the last sample, where they are (smaps: the C heap, anonymous memory, which holds
-# the managed heap, libLLVM, the runtime's files, the rest).
+# the managed heap, libLLVM, a native build's executable, the runtime's files, the rest).
 # Usage: memory-over-time.sh [BUILD ...] (a Frostline.Desktop.dll, run with dotnet, or a published Frostline.Desktop
 # executable, run as it is); with none this checkout is published and measured.
 # Environment: MINUTES (default 10), INTERVAL (default 60).
@@ -12,6 +12,7 @@ cd "$(dirname "$0")/../.."
 minutes=${MINUTES:-10}
 interval=${INTERVAL:-60}
 source bench/scripts/measure-common.sh
+start_sound_server
 builds=("$@")
 if [ ${#builds[@]} -eq 0 ]; then
   dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v q >/dev/null
@@ -45,12 +46,12 @@ for i in "${!builds[@]}"; do
   awk -v name="build $((i + 1))" '
     /^[0-9a-f]+-[0-9a-f]+ / { path = $6 }
     /^Rss:/ {
-      kind = path == "" ? "anonymous" : path == "[heap]" ? "C heap" : path ~ /libLLVM/ ? "libLLVM" : path ~ /dotnet|\.dll$|doublemapper/ ? "runtime" : "other"
+      kind = path == "" ? "anonymous" : path == "[heap]" ? "C heap" : path ~ /libLLVM/ ? "libLLVM" : path ~ /\/Frostline\.Desktop$/ ? "executable" : path ~ /dotnet|\.dll$|doublemapper/ ? "runtime" : "other"
       kb[kind] += $2
     }
     END {
       printf "%-8s", name
-      n = split("anonymous,C heap,libLLVM,runtime,other", order, ",")
+      n = split("anonymous,C heap,libLLVM,executable,runtime,other", order, ",")
       for (k = 1; k <= n; k++) printf "  %s %.0f", order[k], kb[order[k]] / 1024
       print ""
     }' "/proc/${game[$i]}/smaps"

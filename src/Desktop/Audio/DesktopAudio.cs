@@ -40,6 +40,7 @@ internal sealed class DesktopAudio : IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(recordPath == null ? NoDeviceLine : NoDeviceLine + " Nothing is recorded to " + recordPath + ".");
+            AudioSystem.Of(world).Unheard = true;
             return new DesktopAudio(world, null, null);
         }
         var backend = new RaylibAudioBackend(log);

@@ -44,6 +44,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_disposed)
             return;
         Stop(voice);
+        // A clip kept only for its length has nothing to play.
+        if (!clip.HoldsSamples)
+            return;
         // Loops, and voices picked up part-way when backends are swapped, need a stream: sounds start only at their beginning.
         if ((loop || position > 0f) && TryStartStream(voice, clip, volume, pitch, loop, position))
             return;

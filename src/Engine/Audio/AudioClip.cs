@@ -11,6 +11,7 @@ public sealed class AudioClip
     public const float FullScale = 32767f;
 
     private readonly short[] _samples;
+    private readonly int _frames;
 
     /// <summary>A clip from float samples in [-1, 1] (frames of <paramref name="channels"/> samples each), rounded to 16 bits; values beyond are clipped.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
@@ -18,7 +19,7 @@ public sealed class AudioClip
     {
     }
 
-    private AudioClip(string name, short[] samples, int channels, int sampleRate)
+    private AudioClip(string name, short[] samples, int channels, int sampleRate, int frames = -1)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -29,6 +30,7 @@ public sealed class AudioClip
         Channels = channels;
         SampleRate = sampleRate;
         _samples = samples;
+        _frames = frames < 0 ? samples.Length / channels : frames;
     }
 
     /// <summary>A clip of 16-bit samples read from elsewhere (a copy is taken, into memory that stays put).</summary>
@@ -48,6 +50,15 @@ public sealed class AudioClip
         return new AudioClip(name, GC.AllocateArray<short>(frames * channels, pinned: true), channels, sampleRate);
     }
 
+    /// <summary>
+    /// The same clip, as long, without its samples: for a game with no device to play on, whose voices are
+    /// timed by their clips' lengths but never heard. Its <see cref="Samples"/> are empty.
+    /// </summary>
+    public AudioClip WithoutSamples() => new(Name, [], Channels, SampleRate, FrameCount);
+
+    /// <summary>Whether the clip holds its samples (every clip but those made by <see cref="WithoutSamples"/>).</summary>
+    public bool HoldsSamples => _samples.Length == _frames * Channels;
+
     /// <summary>The clip's name.</summary>
     public string Name { get; }
 
@@ -61,7 +72,7 @@ public sealed class AudioClip
     public ReadOnlySpan<short> Samples => _samples;
 
     /// <summary>Number of frames (samples per channel).</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount => _frames;
 
     /// <summary>Seconds the clip lasts at normal pitch.</summary>
     public float Length => FrameCount / (float)SampleRate;

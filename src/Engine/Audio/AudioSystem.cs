@@ -53,6 +53,12 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// Whether the host has no device to send sound to, now or later (set by the host): the game then need not
+    /// hold its clips' samples, only their lengths.
+    /// </summary>
+    public bool Unheard { get; set; }
+
     /// <summary>Sources with at least one voice playing or paused.</summary>
     public int ActiveSourceCount => _sources.Count;
 

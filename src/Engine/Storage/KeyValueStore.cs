@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Frostline.Engine;
@@ -406,7 +405,7 @@ public sealed class KeyValueStore
     // The trailer is the last line.
     private static int TrailerLength(byte[] bytes) => bytes.Length - 1 - Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2);
 
-    private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(Sha256.HashData(bytes));
 
     private byte[] Serialize()
     {

@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Frostline.Engine;
 
 namespace Frostline;
 
@@ -19,12 +19,12 @@ public static class ContentFingerprint
                 files.Add(Path.GetRelativePath(folder, path).Replace('\\', '/'));
         }
         files.Sort(StringComparer.Ordinal);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         foreach (var name in files)
         {
             var bytes = File.ReadAllBytes(Path.Combine(folder, name));
-            hash.AppendData(Encoding.UTF8.GetBytes($"{name}\n{bytes.Length}\n"));
-            hash.AppendData(bytes);
+            hash.Append(Encoding.UTF8.GetBytes($"{name}\n{bytes.Length}\n"));
+            hash.Append(bytes);
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }

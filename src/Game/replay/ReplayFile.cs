@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Frostline.Engine;
 
@@ -64,7 +63,7 @@ public static class ReplayFile
         var bytes = body.ToArray();
         var file = new byte[bytes.Length + ChecksumSize];
         bytes.CopyTo(file, 0);
-        SHA256.HashData(bytes, file.AsSpan(bytes.Length));
+        Sha256.HashData(bytes, file.AsSpan(bytes.Length));
         return file;
     }
 
@@ -121,7 +120,7 @@ public static class ReplayFile
             throw new ReplayRefusedException(damaged);
         var content = bytes.AsSpan(0, bytes.Length - ChecksumSize);
         Span<byte> sum = stackalloc byte[ChecksumSize];
-        SHA256.HashData(content, sum);
+        Sha256.HashData(content, sum);
         if (!sum.SequenceEqual(bytes.AsSpan(bytes.Length - ChecksumSize)))
             throw new ReplayRefusedException(damaged);
         try

@@ -33,6 +33,9 @@ public sealed class SoundBank
     /// <summary>The clip of a sound id.</summary>
     public AudioClip this[SoundType type] => Sounds[(int)type - 1];
 
+    /// <summary>The same clips, as long, without their samples (see <see cref="AudioClip.WithoutSamples"/>).</summary>
+    public SoundBank WithoutSamples() => new(Stripped(Sounds), Stripped(JumpSounds), Stripped(FlyingSounds));
+
     /// <summary>Silent clips named after their ids (three jumps, two launches), for runs that need no sound.</summary>
     public static SoundBank Silent(float seconds = 1f)
     {
@@ -42,5 +45,13 @@ public sealed class SoundBank
         AudioClip[] jumps = [AudioClip.Silent("JUMP_1", seconds), AudioClip.Silent("JUMP_2", seconds), AudioClip.Silent("JUMP_3", seconds)];
         AudioClip[] flyings = [AudioClip.Silent("FLYING_1", seconds), AudioClip.Silent("FLYING_2", seconds)];
         return new SoundBank(sounds, jumps, flyings);
+    }
+
+    private static AudioClip[] Stripped(AudioClip[] clips)
+    {
+        var stripped = new AudioClip[clips.Length];
+        for (var i = 0; i < clips.Length; i++)
+            stripped[i] = clips[i].WithoutSamples();
+        return stripped;
     }
 }

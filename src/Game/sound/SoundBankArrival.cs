@@ -10,6 +10,7 @@ namespace Frostline;
 public sealed class SoundBankArrival : Component
 {
     private Task<IReadOnlyList<LogLine>>? _keeping;
+    private bool _unheard;
 
     /// <summary>The sounds being read or made.</summary>
     public Task<CachedSoundBank>? Pending { get; set; }
@@ -51,9 +52,13 @@ public sealed class SoundBankArrival : Component
             return;
         }
         var sounds = pending.Result;
+        // A game nobody hears keeps only the clips' lengths; the samples (megabytes of them) go once the
+        // cache is written.
+        _unheard = AudioSystem.Of(World).Unheard;
+        var bank = _unheard ? sounds.Bank.WithoutSamples() : sounds.Bank;
         // A bank that was ready when the game was built is in already.
-        if (Manager != null && Manager.Resource_Sounds != sounds.Bank.Sounds)
-            Manager.UseBank(sounds.Bank);
+        if (Manager != null && Manager.Resource_Sounds != bank.Sounds)
+            Manager.UseBank(bank);
         _keeping = Task.Run(sounds.Keep);
     }
 
@@ -62,6 +67,8 @@ public sealed class SoundBankArrival : Component
         var keeping = _keeping!;
         _keeping = null;
         Enabled = false;
+        if (_unheard)
+            World.GetLocal<MemoryTrim>().Request();
         if (!keeping.IsCompletedSuccessfully)
         {
             World.Log.Warning("Could not keep the sounds: " + keeping.Exception?.GetBaseException().Message);

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Frostline.Engine;
 
@@ -38,7 +37,7 @@ public static class SoundCache
     {
         var text = string.Join('\n', "sounds", FormatVersion, seed, SoundSynth.SampleRate,
             typeof(SoundSynth).Assembly.ManifestModule.ModuleVersionId, typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId);
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        return Sha256.HashData(Encoding.UTF8.GetBytes(text));
     }
 
     /// <summary>The bank kept at <paramref name="path"/> when it carries <paramref name="fingerprint"/> and is whole; otherwise <paramref name="build"/>'s. Never writes.</summary>
@@ -95,7 +94,7 @@ public static class SoundCache
             }
             at += samples.Length;
         }
-        SHA256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
+        Sha256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
         new AtomicFile(path, SizeLimit).Write(bytes, keepBackup: false);
     }
 
@@ -122,7 +121,7 @@ public static class SoundCache
             || !bytes.AsSpan(Magic.Length + 4, HashSize).SequenceEqual(fingerprint))
             return (SoundCacheState.Stale, null);
         var body = bytes.AsSpan(0, bytes.Length - HashSize);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length)))
+        if (!Sha256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length)))
             return (SoundCacheState.Damaged, null);
         var bank = Parse(body, header);
         return bank == null ? (SoundCacheState.Damaged, null) : (SoundCacheState.Read, bank);

@@ -22,6 +22,9 @@ internal static class PulseServer
                 var started = Run("pulseaudio", "-D --exit-idle-time=-1 --system=false");
                 Assert.True(started.Ok || started.Output.Contains("already running", StringComparison.Ordinal),
                     "The capture tests need a PulseAudio server (apt-get install pulseaudio pulseaudio-utils): " + started.Output);
+                // Started here, so stopped here: a daemon left behind gives every later game on the machine a
+                // sound device it would not have had.
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Run("pulseaudio", "--kill");
                 var deadline = Stopwatch.StartNew();
                 while (!Run("pactl", "info").Ok && deadline.Elapsed < TimeSpan.FromSeconds(10))
                     Thread.Sleep(100);

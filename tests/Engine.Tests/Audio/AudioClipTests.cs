@@ -32,4 +32,25 @@ public sealed class AudioClipTests
         samples[0] = 5;
         Assert.Equal(short.MinValue, clip.Samples[0]);
     }
+
+    [Theory]
+    [InlineData(44100, 1, 44100)]
+    [InlineData(3, 2, 22050)]
+    [InlineData(0, 1, 44100)]
+    public void A_clip_without_its_samples_lasts_as_long_and_holds_none(int frames, int channels, int rate)
+    {
+        var samples = new short[frames * channels];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = (short)(i % 200 - 100);
+        var clip = AudioClip.FromPcm16("Theme", samples, channels, rate);
+
+        var lengthOnly = clip.WithoutSamples();
+
+        Assert.True(clip.HoldsSamples);
+        Assert.Equal(frames == 0, lengthOnly.HoldsSamples);
+        Assert.True(lengthOnly.Samples.IsEmpty);
+        Assert.Equal((clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount, clip.Length),
+            (lengthOnly.Name, lengthOnly.Channels, lengthOnly.SampleRate, lengthOnly.FrameCount, lengthOnly.Length));
+        Assert.Equal(samples.Length, clip.Samples.Length);
+    }
 }

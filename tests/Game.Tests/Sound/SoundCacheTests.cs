@@ -103,7 +103,7 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     // Clips short enough for a test, each with notes of its own so a mix-up between them shows.
-    private static SoundBank TinyBank(float level)
+    internal static SoundBank TinyBank(float level)
     {
         static AudioClip Tone(string name, int k, float level)
         {
@@ -125,7 +125,7 @@ public sealed class SoundCacheTests : IDisposable
         return copy;
     }
 
-    private static void AssertSameBank(SoundBank expected, SoundBank actual)
+    internal static void AssertSameBank(SoundBank expected, SoundBank actual)
     {
         AudioClip[] Clips(SoundBank b) => [.. b.Sounds, .. b.JumpSounds, .. b.FlyingSounds];
         var a = Clips(expected);

@@ -348,6 +348,35 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void Sounds_arriving_in_a_game_nobody_hears_keep_only_their_lengths_while_the_cache_keeps_the_samples()
+    {
+        using var rig = new SoundRig().Started();
+        AudioSystem.Of(rig.World).Unheard = true;
+        var folder = Path.Combine(Path.GetTempPath(), "frostline-sounds-" + Guid.NewGuid().ToString("N"));
+        var bank = SoundCacheTests.TinyBank(0.3f);
+        var arrival = SoundBankArrival.Attach(rig.Manager, Task.FromResult(SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => bank)));
+        rig.Host.Step();
+        for (var i = 0; i < 3000 && !arrival.IsDone; i++)
+        {
+            Thread.Sleep(10);
+            rig.Host.Step();
+        }
+
+        Assert.True(arrival.IsDone);
+        var kept = SoundCache.Load(SoundCache.PathIn(folder), SoundCache.Fingerprint(), () => throw new InvalidOperationException("the cache was not kept"));
+        Directory.Delete(folder, recursive: true);
+        SoundCacheTests.AssertSameBank(bank, kept.Bank);
+        AudioClip[] held = [.. rig.Manager.Resource_Sounds, .. rig.Manager.Resource_JumpSounds, .. rig.Manager.Resource_FlyingSounds];
+        AudioClip[] made = [.. bank.Sounds, .. bank.JumpSounds, .. bank.FlyingSounds];
+        Assert.Equal(made.Select(c => (c.Name, c.FrameCount, c.SampleRate)), held.Select(c => (c.Name, c.FrameCount, c.SampleRate)));
+        Assert.All(held, c => Assert.False(c.HoldsSamples, c.Name));
+        Assert.Equal(bank[SoundType.BGM].Name, rig.Music.Clip!.Name);
+        Assert.True(rig.Music.IsPlaying);
+        // What the samples held is handed back at the next quiet moment.
+        Assert.True(rig.World.GetLocal<MemoryTrim>().Requested);
+    }
+
+    [Fact]
     public void Sounds_that_could_not_be_made_leave_the_game_playing_silent_and_say_why()
     {
         using var rig = new SoundRig().Started();
