@@ -56,7 +56,7 @@ public sealed class StaticBatchTests
         Assert.Equal(Color32.From(new Color(0.5f, 0.25f, 1f)), merged.Colors[offset]);
     }
 
-    public static TheoryData<string> LeftAlone => new() { "moving", "hidden", "see-through", "unlit", "inactive", "disabled-blink" };
+    public static TheoryData<string> LeftAlone => new() { "moving", "hidden", "see-through", "unlit", "inactive", "disabled-blink", "far stand-in" };
 
     [Theory]
     [MemberData(nameof(LeftAlone))]
@@ -81,6 +81,9 @@ public sealed class StaticBatchTests
                 break;
             case "inactive":
                 odd.SceneObject.SetActive(false);
+                break;
+            case "far stand-in":
+                odd.FarMesh = Cube(0.5f);
                 break;
             default:
                 odd.SharedMaterial = new Material("blink", Color.White);

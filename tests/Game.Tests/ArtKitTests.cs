@@ -81,18 +81,84 @@ public sealed class ArtKitTests
         Assert.Equal(Edge(water, 30f), Edge(next, 0f));
         // The bank that closes the course's first tile has the same profile along its top.
         Assert.Equal(Edge(next, 0f), Edge(ArtKit.CourseHeadFace(), 0f));
+    }
 
-        static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
+    // The banks' and snowfields' corners along a line across a tile, where a neighbour joins.
+    private static SortedSet<(float X, float Y)> Edge(Mesh mesh, float z)
+    {
+        var points = new SortedSet<(float, float)>();
+        foreach (var p in mesh.Positions)
         {
-            var points = new SortedSet<(float, float)>();
-            foreach (var p in mesh.Positions)
-            {
-                // The rideable strip and banks, not the ice lip and props that sit on them.
-                if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
-                    points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
-            }
-            return points;
+            // The rideable strip and banks, not the ice lip and props that sit on them.
+            if (MathF.Abs(p.Z - z) < 1e-3f && MathF.Abs(p.X) > ArtKit.CourseWidth * 0.5f + 0.5f)
+                points.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
         }
+        return points;
+    }
+
+    [Theory]
+    // tile length, water gap from and to (none when equal)
+    [InlineData(160f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(10f, 0f, 0f)]
+    [InlineData(30f, 12f, 18f)]
+    [InlineData(100f, 36f, 46f)]
+    public void Ground_stretches_are_the_tile_up_close_and_fewer_facets_on_the_same_edges_far(float length, float gapFrom, float gapTo)
+    {
+        var tile = gapTo > gapFrom ? ArtKit.WaterGap(length, gapFrom, gapTo, 7) : ArtKit.GroundTile(length, 7);
+        var stretches = ArtKit.GroundStretches(length, 7, gapFrom, gapTo);
+
+        Assert.Equal(Triangles(tile).Order(), stretches.SelectMany(s => Triangles(s.Near)).Order());
+        var start = 0f;
+        foreach (var (near, far, from, to) in stretches)
+        {
+            Assert.Equal(start, from);
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{far.Name}: {far.TriangleCount} of {near.TriangleCount}");
+            Assert.NotEmpty(Edge(near, to));
+            Assert.Equal(Edge(near, from), Edge(far, from));
+            Assert.Equal(Edge(near, to), Edge(far, to));
+            Assert.True(Vector3.Max(far.BoundsMax, near.BoundsMax) == near.BoundsMax && Vector3.Min(far.BoundsMin, near.BoundsMin) == near.BoundsMin, $"{far.Name} reaches out of its stretch");
+            start = to;
+        }
+        Assert.Equal(length, start, 3);
+
+        static IEnumerable<string> Triangles(Mesh mesh) =>
+            Enumerable.Range(0, mesh.TriangleCount).Select(t => string.Join(' ', Enumerable.Range(0, 3).Select(k => mesh.Positions[mesh.Indices[t * 3 + k]])) + " " + mesh.Colors[mesh.Indices[t * 3]]);
+    }
+
+    [Theory]
+    [InlineData(160f)]
+    [InlineData(30f)]
+    [InlineData(10f)]
+    public void A_far_stretch_has_no_crack(float length)
+    {
+        foreach (var (_, far, from, to) in ArtKit.GroundStretches(length, 11))
+        {
+            // Every edge of the surface inside the stretch is shared by two facets (the ice lips lie on top, apart).
+            var edges = new Dictionary<(Vector3, Vector3), int>();
+            foreach (var t in Triangles(far).Where(t => !IsLip(t)))
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    var (a, b) = (t[k], t[(k + 1) % 3]);
+                    var key = a.X < b.X || (a.X == b.X && a.Z < b.Z) ? (a, b) : (b, a);
+                    edges[key] = edges.GetValueOrDefault(key) + 1;
+                }
+            }
+            var open = edges.Where(e => e.Value == 1).Select(e => e.Key)
+                .Where(e => !(OnLine(e, p => p.Z, from) || OnLine(e, p => p.Z, to) || OnLine(e, p => MathF.Abs(p.X), far.BoundsMax.X)));
+            Assert.Empty(open);
+            Assert.DoesNotContain(edges, e => e.Value > 2);
+        }
+
+        static bool OnLine((Vector3 A, Vector3 B) e, Func<Vector3, float> of, float value) =>
+            MathF.Abs(of(e.A) - value) < 1e-3f && MathF.Abs(of(e.B) - value) < 1e-3f;
+
+        static IEnumerable<Vector3[]> Triangles(Mesh mesh) =>
+            Enumerable.Range(0, mesh.TriangleCount).Select(t => new[] { mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]] });
+
+        // The lip's corners sit a little inside and outside the course's edge, where no column of the ground runs.
+        static bool IsLip(Vector3[] corners) => corners.Any(p => MathF.Abs(MathF.Abs(p.X) - ArtKit.CourseWidth * 0.5f) is > 1e-3f and < 0.5f);
     }
 
     [Fact]

@@ -146,10 +146,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var matrix = r.Transform.LocalToWorld;
             if (r.CastsShadow)
                 _shadowCasters.Add(r);
-            if (!IsInView(r.Mesh, matrix, out var center))
+            if (!IsInView(r.Mesh, matrix, out var center, out var nearestSquared))
             {
                 _frameStats.MeshesCulled++;
                 continue;
+            }
+            var mesh = r.Mesh;
+            if (r.FarMesh != null)
+            {
+                r.ShowingFar = MeshRenderer.PicksFar(r.ShowingFar, MathF.Sqrt(nearestSquared), r.FarFrom);
+                if (r.ShowingFar)
+                    mesh = r.FarMesh;
             }
             var material = r.SharedMaterial;
             var opacity = material?.Opacity ?? 1f;
@@ -157,10 +164,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             if (opacity < 0.999f)
             {
-                _transparent.Add(new TransparentDraw(r, matrix, Vector3.DistanceSquared(center, _view.Position)));
+                _transparent.Add(new TransparentDraw(r, mesh, matrix, Vector3.DistanceSquared(center, _view.Position)));
                 continue;
             }
-            DrawMesh(r.Mesh, matrix, material?.Tint.WithAlpha(1f) ?? EngineColor.White, material?.Unlit ?? false);
+            DrawMesh(mesh, matrix, material?.Tint.WithAlpha(1f) ?? EngineColor.White, material?.Unlit ?? false);
             _frameStats.MeshesDrawn++;
         }
 
@@ -179,7 +186,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             {
                 var t = _transparent[i];
                 var material = t.Renderer.SharedMaterial!;
-                DrawMesh(t.Renderer.Mesh!, t.World, material.Tint.WithAlpha(material.Opacity), material.Unlit);
+                DrawMesh(t.Mesh, t.World, material.Tint.WithAlpha(material.Opacity), material.Unlit);
                 _frameStats.MeshesDrawn++;
             }
             Rlgl.EnableDepthMask();
@@ -324,7 +331,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private bool IsInView(EngineMesh mesh, in Matrix4x4 world, out Vector3 center)
+    private bool IsInView(EngineMesh mesh, in Matrix4x4 world, out Vector3 center) => IsInView(mesh, world, out center, out _);
+
+    // nearestSquared: how far the camera is from the box, squared (0 inside it).
+    private bool IsInView(EngineMesh mesh, in Matrix4x4 world, out Vector3 center, out float nearestSquared)
     {
         // The box around the mesh, carried into the world: tight for long, flat pieces such as merged
         // segments, where a bounding sphere would reach far behind the camera.
@@ -341,12 +351,16 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             var distance = p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W;
             var reach = MathF.Abs(p.X) * extent.X + MathF.Abs(p.Y) * extent.Y + MathF.Abs(p.Z) * extent.Z;
             if (distance < -reach)
+            {
+                nearestSquared = float.PositiveInfinity;
                 return false;
+            }
         }
         // All of it past the end of the fog: it would come out in the fog's colour alone, over the sky's
         // horizon of the same colour.
         var outside = Vector3.Max(Vector3.Abs(_view.Position - center) - extent, Vector3.Zero);
-        return outside.LengthSquared() <= _fogCullSquared;
+        nearestSquared = outside.LengthSquared();
+        return nearestSquared <= _fogCullSquared;
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

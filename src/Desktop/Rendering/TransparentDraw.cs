@@ -3,5 +3,5 @@ using Frostline.Engine;
 
 namespace Frostline.Desktop;
 
-/// <summary>A see-through mesh waiting to be drawn after the opaque ones, far to near.</summary>
-internal readonly record struct TransparentDraw(MeshRenderer Renderer, Matrix4x4 World, float Distance);
+/// <summary>A see-through mesh (the renderer's near or far one) waiting to be drawn after the opaque ones, far to near.</summary>
+internal readonly record struct TransparentDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, float Distance);

@@ -11,7 +11,8 @@ namespace Frostline.Engine;
 /// </summary>
 /// <remarks>
 /// Merged: renderers under the root that are active, visible, static, and opaque and lit (no material, or
-/// a material with full opacity that is not unlit); the material's tint is baked into the colours. Anything
+/// a material with full opacity that is not unlit) and without a far stand-in of their own (those switch
+/// by their own distance); the material's tint is baked into the colours. Anything
 /// that moves, blinks, hides or is removed on its own (a snowman that bursts) must not be marked static.
 /// </remarks>
 public sealed class StaticBatch : Component
@@ -213,7 +214,7 @@ public sealed class StaticBatch : Component
 
     private bool CanMerge(MeshRenderer part)
     {
-        if (part.IsBatched || !part.IsStatic || !part.Visible || part.Mesh == null || part.Mesh.TriangleCount == 0)
+        if (part.IsBatched || !part.IsStatic || !part.Visible || part.Mesh == null || part.Mesh.TriangleCount == 0 || part.FarMesh != null)
             return false;
         if (!part.SceneObject.ActiveInHierarchy || part.SceneObject.Name == ChildName)
             return false;

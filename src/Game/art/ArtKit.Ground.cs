@@ -17,7 +17,8 @@ public static partial class ArtKit
     public static Mesh GroundTile(float length, int seed, float width = CourseWidth)
     {
         var b = new MeshBuilder();
-        Terrain(b, length, width, seed, waterFrom: -1f, waterTo: -1f);
+        var terrain = new TerrainGrid(length, width, seed, waterFrom: -1f, waterTo: -1f);
+        terrain.Rows(b, 0, terrain.RowCount, 1, terrain.Random);
         return b.Build($"ground {length:0}m #{seed}");
     }
 
@@ -27,63 +28,140 @@ public static partial class ArtKit
     /// </summary>
     public static Mesh WaterGap(float length, float gapStart, float gapEnd, int seed, float width = CourseWidth)
     {
-        if (!(gapStart > 0f && gapEnd > gapStart && gapEnd < length))
-            throw new ArgumentException($"A water gap must lie inside the tile: 0 < {gapStart} < {gapEnd} < {length}.");
+        CheckGap(length, gapStart, gapEnd);
         var b = new MeshBuilder();
-        Terrain(b, length, width, seed, gapStart, gapEnd);
+        var terrain = new TerrainGrid(length, width, seed, gapStart, gapEnd);
+        terrain.Rows(b, 0, terrain.RowCount, 1, terrain.Random);
         WaterSurface(b, width, gapStart, gapEnd, seed);
         return b.Build($"water gap {length:0}m #{seed}");
     }
 
-    private static void Terrain(MeshBuilder b, float length, float width, int seed, float waterFrom, float waterTo)
+    /// <summary>
+    /// The same tile as <see cref="GroundTile"/> or <see cref="WaterGap"/> (a gap when <paramref name="gapEnd"/>
+    /// is above <paramref name="gapStart"/>), cut along z into stretches of about <see cref="GroundStretchLength"/>
+    /// metres, each also in a far form for where its rows of facets are a few pixels tall: every
+    /// <see cref="FarRowsMerged"/> rows as one, through the same corners, so a stretch joins its neighbours
+    /// in either form. The near forms together hold the tile's own triangles.
+    /// </summary>
+    public static GroundStretch[] GroundStretches(float length, int seed, float gapStart = 0f, float gapEnd = 0f, float width = CourseWidth)
     {
-        var random = new Random(seed);
-        var rows = Math.Max(1, (int)MathF.Round(length / CellLength));
-        var half = width * 0.5f;
-
-        var columns = TerrainColumns(width);
-
-        var heights = new float[rows + 1, columns.Count];
-        for (var r = 0; r <= rows; r++)
+        var water = gapEnd > gapStart;
+        if (water)
+            CheckGap(length, gapStart, gapEnd);
+        var terrain = water ? new TerrainGrid(length, width, seed, gapStart, gapEnd) : new TerrainGrid(length, width, seed, -1f, -1f);
+        var perStretch = Math.Max(1, (int)MathF.Round(GroundStretchLength / CellLength));
+        var count = (terrain.RowCount + perStretch - 1) / perStretch;
+        var stretches = new GroundStretch[count];
+        // The far forms draw their facets' shades from a stream of their own, so the near ones stay the tile's.
+        var farRandom = new Random(seed ^ 0x3F1D);
+        var kind = water ? "water gap" : "ground";
+        for (var i = 0; i < count; i++)
         {
-            for (var c = 0; c < columns.Count; c++)
-                heights[r, c] = Height(columns[c], half, r, rows, c, seed);
+            var from = i * perStretch;
+            var to = Math.Min(terrain.RowCount, from + perStretch);
+            var near = new MeshBuilder();
+            var far = new MeshBuilder();
+            terrain.Rows(near, from, to, 1, terrain.Random);
+            terrain.Rows(far, from, to, FarRowsMerged, farRandom);
+            // The open water goes with the stretch its middle is in: it is one piece, too small to matter at a distance.
+            if (water && terrain.RowOf((gapStart + gapEnd) * 0.5f) is var row && row >= from && row < to)
+            {
+                WaterSurface(near, width, gapStart, gapEnd, seed);
+                WaterSurface(far, width, gapStart, gapEnd, seed);
+            }
+            var name = $"{kind} {length:0}m #{seed} stretch {i + 1}";
+            stretches[i] = new GroundStretch(near.Build(name), far.Build(name + " far"), terrain.ZOf(from), terrain.ZOf(to));
+        }
+        return stretches;
+    }
+
+    /// <summary>About how long each of <see cref="GroundStretches"/> is, in metres.</summary>
+    public const float GroundStretchLength = 40f;
+
+    /// <summary>How many of a tile's rows of facets one row of a far stretch stands for.</summary>
+    public const int FarRowsMerged = 4;
+
+    private static void CheckGap(float length, float gapStart, float gapEnd)
+    {
+        if (!(gapStart > 0f && gapEnd > gapStart && gapEnd < length))
+            throw new ArgumentException($"A water gap must lie inside the tile: 0 < {gapStart} < {gapEnd} < {length}.");
+    }
+
+    /// <summary>A tile's columns and the heights at every corner, from which any run of its rows is built.</summary>
+    private sealed class TerrainGrid
+    {
+        private readonly float _length;
+        private readonly float _half;
+        private readonly float _waterFrom;
+        private readonly float _waterTo;
+        private readonly List<float> _columns;
+        private readonly float[,] _heights;
+
+        public TerrainGrid(float length, float width, int seed, float waterFrom, float waterTo)
+        {
+            _length = length;
+            _half = width * 0.5f;
+            _waterFrom = waterFrom;
+            _waterTo = waterTo;
+            Random = new Random(seed);
+            RowCount = Math.Max(1, (int)MathF.Round(length / CellLength));
+            _columns = TerrainColumns(width);
+            _heights = new float[RowCount + 1, _columns.Count];
+            for (var r = 0; r <= RowCount; r++)
+            {
+                for (var c = 0; c < _columns.Count; c++)
+                    _heights[r, c] = Height(_columns[c], _half, r, RowCount, c, seed);
+            }
         }
 
-        for (var r = 0; r < rows; r++)
+        /// <summary>The tile's own stream of facet shades, drawn from row by row.</summary>
+        public Random Random { get; }
+
+        public int RowCount { get; }
+
+        public int RowOf(float z) => Math.Clamp((int)(z / _length * RowCount), 0, RowCount - 1);
+
+        public float ZOf(int row) => _length * row / RowCount;
+
+        /// <summary>Rows <paramref name="from"/> to <paramref name="to"/>, <paramref name="step"/> of them to a row of facets.</summary>
+        public void Rows(MeshBuilder b, int from, int to, int step, Random random)
         {
-            var z0 = length * r / rows;
-            var z1 = length * (r + 1) / rows;
-            for (var c = 0; c < columns.Count - 1; c++)
+            for (var r = from; r < to; r += step)
             {
-                var x0 = columns[c];
-                var x1 = columns[c + 1];
-                var inStrip = x0 >= -half - 0.01f && x1 <= half + 0.01f;
-                if (inStrip && waterFrom >= 0f && z1 > waterFrom && z0 < waterTo)
+                var next = Math.Min(to, r + step);
+                var z0 = ZOf(r);
+                var z1 = ZOf(next);
+                for (var c = 0; c < _columns.Count - 1; c++)
                 {
-                    StripAroundWater(b, x0, x1, z0, z1, waterFrom, waterTo, random);
-                    continue;
+                    var x0 = _columns[c];
+                    var x1 = _columns[c + 1];
+                    var inStrip = x0 >= -_half - 0.01f && x1 <= _half + 0.01f;
+                    if (inStrip && _waterFrom >= 0f && z1 > _waterFrom && z0 < _waterTo)
+                    {
+                        StripAroundWater(b, x0, x1, z0, z1, _waterFrom, _waterTo, random);
+                        continue;
+                    }
+                    var p00 = new Vector3(x0, _heights[r, c], z0);
+                    var p10 = new Vector3(x1, _heights[r, c + 1], z0);
+                    var p01 = new Vector3(x0, _heights[next, c], z1);
+                    var p11 = new Vector3(x1, _heights[next, c + 1], z1);
+                    var baseColor = inStrip ? ArtPalette.Snow : Math.Abs(x0 + x1) * 0.5f < _half + BankWidth ? ArtPalette.SnowShade : ArtPalette.Snow;
+                    // Alternate the diagonal so the facets read as a field, not as stripes.
+                    if (((r / step + c) & 1) == 0)
+                    {
+                        b.Triangle(p00, p01, p11, SnowFacet(baseColor, p00, p01, p11, random));
+                        b.Triangle(p00, p11, p10, SnowFacet(baseColor, p00, p11, p10, random));
+                    }
+                    else
+                    {
+                        b.Triangle(p00, p01, p10, SnowFacet(baseColor, p00, p01, p10, random));
+                        b.Triangle(p10, p01, p11, SnowFacet(baseColor, p10, p01, p11, random));
+                    }
                 }
-                var p00 = new Vector3(x0, heights[r, c], z0);
-                var p10 = new Vector3(x1, heights[r, c + 1], z0);
-                var p01 = new Vector3(x0, heights[r + 1, c], z1);
-                var p11 = new Vector3(x1, heights[r + 1, c + 1], z1);
-                var baseColor = inStrip ? ArtPalette.Snow : Math.Abs(x0 + x1) * 0.5f < half + BankWidth ? ArtPalette.SnowShade : ArtPalette.Snow;
-                // Alternate the diagonal so the facets read as a field, not as stripes.
-                if (((r + c) & 1) == 0)
-                {
-                    b.Triangle(p00, p01, p11, SnowFacet(baseColor, p00, p01, p11, random));
-                    b.Triangle(p00, p11, p10, SnowFacet(baseColor, p00, p11, p10, random));
-                }
-                else
-                {
-                    b.Triangle(p00, p01, p10, SnowFacet(baseColor, p00, p01, p10, random));
-                    b.Triangle(p10, p01, p11, SnowFacet(baseColor, p10, p01, p11, random));
-                }
+                // The icy lip where the course meets each bank.
+                Lip(b, -_half, z0, z1, -1f);
+                Lip(b, _half, z0, z1, 1f);
             }
-            // The icy lip where the course meets each bank.
-            Lip(b, -half, z0, z1, -1f);
-            Lip(b, half, z0, z1, 1f);
         }
     }
 

@@ -33,6 +33,10 @@ public sealed class SegmentBuilder
     // How far past the end point's line its arch stands.
     private const float ArchPastLine = 8f;
 
+    // Past this distance a ground stretch's rows of facets are two or three pixels tall and the fog sets in:
+    // its far form is drawn there.
+    private const float GroundFarFrom = 60f;
+
     private static readonly Material CourseMaterial = new("Course", Color.White);
 
     private readonly SegmentTemplate _template;
@@ -69,7 +73,7 @@ public sealed class SegmentBuilder
             switch (piece.Kind)
             {
                 case "ground":
-                    Ground(root, art.Meshes[i]![0]);
+                    Ground(root, art.Ground);
                     break;
                 case "water":
                     Water(root, piece);
@@ -106,12 +110,19 @@ public sealed class SegmentBuilder
         }
     }
 
-    private void Ground(SceneObject root, Mesh mesh)
+    private void Ground(SceneObject root, GroundStretch[] stretches)
     {
-        var tile = root.CreateChild("GroundTile").AddComponent<MeshRenderer>();
-        tile.Mesh = mesh;
-        tile.SharedMaterial = CourseMaterial;
-        tile.IsStatic = true;
+        // Stretch by stretch, so the far ones are drawn in their far form: long rows of small facets cost the
+        // rasteriser far more than the pixels they cover.
+        for (var i = 0; i < stretches.Length; i++)
+        {
+            var tile = root.CreateChild("GroundTile").AddComponent<MeshRenderer>();
+            tile.Mesh = stretches[i].Near;
+            tile.FarMesh = stretches[i].Far;
+            tile.FarFrom = GroundFarFrom;
+            tile.SharedMaterial = CourseMaterial;
+            tile.IsStatic = true;
+        }
 
         var water = _template.Water;
         if (water == null)
@@ -302,6 +313,7 @@ public sealed class SegmentBuilder
     {
         public Mesh[]?[] Meshes = [];
         public Matrix4x4[]?[] Poses = [];
+        public GroundStretch[] Ground = [];
 
         public static Art For(SegmentTemplate template)
         {
@@ -316,9 +328,9 @@ public sealed class SegmentBuilder
                 {
                     case "ground":
                         var water = template.Water;
-                        art.Meshes[i] = [water == null
-                            ? ArtKit.GroundTile(template.Length, template.Seed)
-                            : ArtKit.WaterGap(template.Length, water.From, water.To, template.Seed)];
+                        art.Ground = water == null
+                            ? ArtKit.GroundStretches(template.Length, template.Seed)
+                            : ArtKit.GroundStretches(template.Length, template.Seed, water.From, water.To);
                         break;
                     case "ramp":
                         art.Meshes[i] = [ArtKit.Ramp((int)p.Size)];

@@ -212,6 +212,32 @@ public sealed class MapManagerTests
     }
 
     [Fact]
+    public void A_placed_segments_ground_is_drawn_stretch_by_stretch_with_a_far_form_outside_the_merge()
+    {
+        using var rig = new GameRig(shippedSegments: true).Boot();
+        var segment = Segments(rig)[0];
+        var batch = segment.GetComponent<StaticBatch>()!;
+        var ground = new List<MeshRenderer>();
+        segment.GetComponentsInChildren(ground);
+        ground.RemoveAll(r => r.SceneObject.Name != "GroundTile");
+
+        Assert.True(ground.Count > 1, $"{ground.Count} ground stretches");
+        // End to end over the whole segment, up to where the next one starts.
+        var end = 0f;
+        foreach (var stretch in ground.OrderBy(r => r.Mesh!.BoundsMin.Z))
+        {
+            Assert.NotNull(stretch.FarMesh);
+            Assert.True(stretch.FarMesh.TriangleCount < stretch.Mesh!.TriangleCount);
+            Assert.True(stretch.FarFrom > 0f);
+            Assert.False(stretch.IsBatched);
+            Assert.DoesNotContain(stretch, batch.Parts);
+            Assert.Equal(end, stretch.Mesh.BoundsMin.Z, 3);
+            end = stretch.Mesh.BoundsMax.Z;
+        }
+        Assert.Equal(Segments(rig)[1].Transform.Position.Z - segment.Transform.Position.Z, end, 3);
+    }
+
+    [Fact]
     public void A_stage_of_two_segments_places_both_and_streaming_never_places_or_destroys()
     {
         using var rig = new GameRig(
