@@ -174,7 +174,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!_slotsFullReported)
             {
                 _slotsFullReported = true;
-                _log.Warning($"All {LoopStreams.SlotCount} audio streams are busy; '{clip.Name}' plays once instead of looping.");
+                // A clip kept in a file has no samples in memory to fall back on.
+                var instead = clip.File != null ? "is not heard" : "plays once instead of looping";
+                _log.Warning($"All {LoopStreams.SlotCount} audio streams are busy; '{clip.Name}' {instead}.");
             }
             return false;
         }
