@@ -31,6 +31,33 @@ internal static partial class ProcessMemory
         }
     }
 
+    /// <summary>
+    /// Has the C heap give large blocks their own mappings, returned the moment they are freed. The C library
+    /// otherwise raises that size each time such a block is freed, after which the driver's segment-sized buffers
+    /// come from the heap and their pages stay resident until the next trim.
+    /// </summary>
+    public static void ReturnLargeBlocksWhenFreed()
+    {
+        if (_noMallocTrim)
+            return;
+        try
+        {
+            MallOpt(MmapThresholdOption, LargeBlockBytes);
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    }
+
+    private const int MmapThresholdOption = -3;
+    private const int LargeBlockBytes = 128 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

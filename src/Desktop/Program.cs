@@ -73,6 +73,7 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
+        ProcessMemory.ReturnLargeBlocksWhenFreed();
         var folder = PlayerDataFolder.Resolve(options.DataDir);
         // The sounds take longest: read from their cache (only read here, the folder is not touched yet) or
         // made, while the content loads and the window opens.
