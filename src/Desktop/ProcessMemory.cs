@@ -44,11 +44,9 @@ internal static partial class ProcessMemory
         {
             MallOpt(MmapThresholdOption, LargeBlockBytes);
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-        }
-        catch (DllNotFoundException)
-        {
+            // A C library without it keeps its own policy; the trim between runs still hands pages back.
         }
     }
 

@@ -85,7 +85,7 @@ internal sealed class DesktopAudio : IDisposable, IWorldSystem
     /// </summary>
     internal static bool CloseWithin(Action close, TimeSpan wait, Logger log)
     {
-        var closing = new Thread(() => close()) { IsBackground = true, Name = "Audio device close" };
+        var closing = new Thread(close.Invoke) { IsBackground = true, Name = "Audio device close" };
         closing.Start();
         if (closing.Join(wait))
             return true;
